@@ -234,7 +234,7 @@ public static partial class Program
             {
                 GameScenes.Register();
 #if DEV_TOOLS
-                if (FlowController.developmentModeRequested) Debug.Tools.Screenshotter.Create();
+                if (FlowController.session.developmentModeRequested) Debug.Tools.Screenshotter.Create();
                 if (options.TestScene != null)
                 {
                     TestScenes.Register();
@@ -284,8 +284,8 @@ public static partial class Program
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Edition.current = App.Edition.For(options.Edition);
-        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
-        FlowController.developmentModeRequested = options.DevelopmentMode;
+        App.Localisation.LanguageUpdate.settings.commandLineLanguage = options.Language;
+        FlowController.session.developmentModeRequested = options.DevelopmentMode;
         FlowController.isEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
 #if DEV_TOOLS

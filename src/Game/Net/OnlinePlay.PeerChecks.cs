@@ -73,7 +73,7 @@ public static partial class OnlinePlay
 
     const string MATCH_VOID_TERM = "term_match_void";
 
-    sealed class PeerChecks
+    internal sealed class PeerChecks
     {
         internal readonly int[] recent = new int[PEER_FAULT_KINDS];
         internal readonly int[] totals = new int[PEER_FAULT_KINDS];

@@ -16,7 +16,7 @@ namespace Kestrune.Game.Net;
 // all of the recent ones came; a late one is placed at once, as before.
 public static partial class OnlinePlay
 {
-    sealed class HeldPlacement
+    internal sealed class HeldPlacement
     {
         public int frame;
         public readonly uint[] p = new uint[MessageControl.PLAYER_SLOTS];

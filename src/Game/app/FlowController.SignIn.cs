@@ -14,9 +14,6 @@ public partial class FlowController
     /// <summary>The start of the message of a log-in answered offline because the backend could not start.</summary>
     public const string BACKEND_DID_NOT_START = "the backend did not start";
 
-    /// <summary>Whether the device reaches the internet; a desktop counts as online unless told otherwise.</summary>
-    public static Func<bool> internetReachable { get => session.internetReachable; set => session.internetReachable = value; }
-
     public static bool pendingLogin => session.pendingLogin;
 
     public static string? pendingLoginService => session.pendingLoginService;
@@ -120,7 +117,7 @@ public partial class FlowController
 
     static void UpdatePendingLogin()
     {
-        if (!session.pendingLogin || !Server.exists || !Server.PendingLoginCheck() || !internetReachable()) return;
+        if (!session.pendingLogin || !Server.exists || !Server.PendingLoginCheck() || !session.internetReachable()) return;
         session.pendingLogin = false;
         string name = session.pendingLoginService ?? "";
         Log.Backend("Logging into service " + name);
@@ -155,7 +152,7 @@ public partial class FlowController
         session.loginCallback = null;
         session.serverInitState = ProcessStatus.UNDEFINED;
         session.serverInitCallback = null;
-        internetReachable = static () => true;
+        session.internetReachable = static () => true;
         // A fresh run creates its services again, and creating them is what registers them.
         if (CloudIntegration.exists) DestroyImmediate(CloudIntegration.instance!.gameObject);
         if (ChannelSdkIntegration.exists) DestroyImmediate(ChannelSdkIntegration.instance!.gameObject);

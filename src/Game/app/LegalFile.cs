@@ -35,8 +35,8 @@ public static class LegalFile
             privacyPolicy = ReadText(folder, "privacy_policy", languageCode) ?? defaults.privacyPolicy,
         };
         Legal.SetInstance(legal);
-        LanguageUpdate.legalPrivacyUrl = () => Legal.exists ? Legal.instance.privacyPolicyURL : null;
-        if (!string.IsNullOrWhiteSpace(settings.supportEmail)) LanguageUpdate.supportEmail = settings.supportEmail;
+        LanguageUpdate.settings.legalPrivacyUrl = () => Legal.exists ? Legal.instance.privacyPolicyURL : null;
+        if (!string.IsNullOrWhiteSpace(settings.supportEmail)) LanguageUpdate.settings.supportEmail = settings.supportEmail;
         return legal;
     }
 

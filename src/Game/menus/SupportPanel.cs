@@ -20,7 +20,7 @@ public sealed class SupportPanel : SubPanel
     public const string SUBJECT = "Kestrune Football Support Request";
 
     /// <summary>The support service's address: a setting of the build (assets/legal/legal.json).</summary>
-    public static string SUPPORT_EMAIL => LanguageUpdate.supportEmail;
+    public static string SUPPORT_EMAIL => LanguageUpdate.settings.supportEmail;
 
     public UiText? _codeField;
     public UiText? _supportText;

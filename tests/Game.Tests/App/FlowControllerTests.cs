@@ -180,7 +180,7 @@ public sealed class FlowControllerTests
     {
         using var run = new FlowTestRun();
         string quality = DeviceInformation.qualityLevel;
-        var mobile = DeviceInformation.isMobilePlatform;
+        var mobile = DeviceInformation.sources.isMobilePlatform;
         try
         {
             run.Platform.ScreenDpi = 110;
@@ -197,14 +197,14 @@ public sealed class FlowControllerTests
             Options.SetBool(OptionID.OptimizeFramerate, false, "test");
             DisplaySettings.SetDisplaySettings();
             Assert.Equal(0, DisplaySettings.qualityLevel);
-            DeviceInformation.isMobilePlatform = () => true;
+            DeviceInformation.sources.isMobilePlatform = () => true;
             DisplaySettings.SetDisplaySettings();
             Assert.Equal(1, DisplaySettings.qualityLevel);
             Assert.Single(run.Lines, l => l.Line.Contains("Switching to quality setting 1 - "));
         }
         finally
         {
-            DeviceInformation.isMobilePlatform = mobile;
+            DeviceInformation.sources.isMobilePlatform = mobile;
             Options.SetBool(OptionID.OptimizeFramerate, false, "test");
             DeviceInformation.qualityLevel = quality;
         }

@@ -72,14 +72,14 @@ public sealed class SignInTests
     public void An_offline_device_keeps_the_login_waiting()
     {
         using var run = Started();
-        FlowController.internetReachable = static () => false;
+        FlowController.session.internetReachable = static () => false;
         var results = new List<AsyncResult>();
         FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, results.Add, "offline");
         run.Frames(120);
         Assert.Empty(results);
         Assert.True(FlowController.pendingLogin);
 
-        FlowController.internetReachable = static () => true;
+        FlowController.session.internetReachable = static () => true;
         run.Until(() => results.Count > 0);
         Assert.True(results[0].IsSuccess());
     }

@@ -54,7 +54,7 @@ public sealed class TestSceneScreenTests : IDisposable
             if (line.StartsWith("Error", StringComparison.Ordinal)) errors.Add(line);
         };
         Kestrune.Core.Logging.Log.lineWritten += onGameError;
-        LanguageUpdate.commandLineLanguage = language;
+        LanguageUpdate.settings.commandLineLanguage = language;
         GameScenes.Register();
         TestScenes.Register();
         SceneManager.LoadScene(scene);
@@ -79,7 +79,7 @@ public sealed class TestSceneScreenTests : IDisposable
     [Fact]
     public void TheMatchHudInChineseShowsOnlyChineseTexts()
     {
-        LanguageUpdate.commandLineLanguage = LanguageID.zh_CN;
+        LanguageUpdate.settings.commandLineLanguage = LanguageID.zh_CN;
         if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
         using var run = new Hud.HudRun();
         run.Until(() => run.Hud.state == Kestrune.Simulation.Display.HUDState.PLAYING);

@@ -20,7 +20,7 @@ public sealed class LogFileTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         MatchManager.currentMatch = null;
-        FlowController.instance = null;
+        FlowController.session.instance = null;
         EngineLog.writeToStandardError = true;
         Console.SetError(_stderr);
     }

@@ -31,7 +31,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.True(BootServices.TryStart(out _));
         GameLoop.Reset();
         GameLoop.Start(new HeadlessPlatform());
-        OnlinePlay.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
+        OnlinePlay.live.listeners.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
         _lobby = LobbyBuilder.Build(UiBuilder.Canvas("ZV_ONLINE_PVP"));
     }
 

@@ -28,7 +28,7 @@ public sealed class InMatchExchangeTests : IDisposable
     public InMatchExchangeTests()
     {
         Log.lineWritten += _lines.Add;
-        OnlinePlay.sendImmediate = _sentAtOnce.Add;
+        OnlinePlay.live.listeners.sendImmediate = _sentAtOnce.Add;
     }
 
     public void Dispose()
@@ -120,7 +120,7 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 0;
         OnlinePlay.remoteEstimatedFrame = 5L << 16;
-        OnlinePlay.latencyOverride = 40;
+        OnlinePlay.live.latencyOverride = 40;
         OnlinePlay.UpdateLatency(Fix.one);
         Assert.Equal(5L << 16, OnlinePlay.remoteEstimatedFrame);
 
@@ -507,7 +507,7 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerMatch match = Peer(authority);
         // The outgoing message is one object, filled anew for each send.
         var sent = new List<MessageFlowType>();
-        OnlinePlay.sendImmediate = m => sent.Add(((MessageFlow)m).flow);
+        OnlinePlay.live.listeners.sendImmediate = m => sent.Add(((MessageFlow)m).flow);
         match.EnterSubstitution(match.home!, false, "test");
         match.ExitSubstitution("test");
         Assert.Equal(authority ? Array.Empty<MessageFlowType>() : new[] { MessageFlowType.FLOW_REQUEST_SUBS, MessageFlowType.FLOW_REQUEST_UNPAUSE }, sent);

@@ -30,13 +30,13 @@ public sealed class LyingPeerTests : IDisposable
     public LyingPeerTests()
     {
         Log.lineWritten += _lines.Add;
-        OnlinePlay.sendImmediate = _sent.Add;
+        OnlinePlay.live.listeners.sendImmediate = _sent.Add;
     }
 
     public void Dispose()
     {
         Log.lineWritten -= _lines.Add;
-        OnlinePlay.sendImmediate = null;
+        OnlinePlay.live.listeners.sendImmediate = null;
         OnlinePlay.Shutdown("test over");
         MatchManager.currentMatch = null;
         StorageNotices.Clear();

@@ -110,14 +110,14 @@ public sealed class OnlinePlayDriverTests : OnlineSessionTest
         OnlinePlay.quickChatCallback = chat;
         OnlinePlay.Attach(NetworkMatch(OnlinePlay.PRIVATE + "_4711"), null, null);
         OnlinePlay.localStartingMatch = true;
-        OnlinePlay.latencyOverride = 80;
+        OnlinePlay.live.latencyOverride = 80;
         Assert.True(OnlinePlay.privateMatch);
 
         OnlinePlay.Shutdown("test");
 
         Assert.False(OnlinePlay.privateMatch);
         Assert.False(OnlinePlay.localStartingMatch);
-        Assert.Null(OnlinePlay.latencyOverride);
+        Assert.Null(OnlinePlay.live.latencyOverride);
         Assert.Same(chat, OnlinePlay.quickChatCallback);
         OnlinePlay.quickChatCallback = null;
     }

@@ -26,7 +26,7 @@ public abstract class OnlineSessionTest : IDisposable
     public virtual void Dispose()
     {
         Log.lineWritten -= _lines.Add;
-        OnlinePlay.sendImmediate = null;
+        OnlinePlay.live.listeners.sendImmediate = null;
         OnlinePlay.Shutdown("test over");
         MatchManager.currentMatch = null;
     }

@@ -27,7 +27,7 @@ public static class CardDump
     {
         GameLoop.Start(platform);
         if (LocalizationManager.sources[0].sheet.termCount == 0) TermSheetFile.LoadShipped();
-        LanguageID language = LanguageUpdate.commandLineLanguage;
+        LanguageID language = LanguageUpdate.settings.commandLineLanguage;
         LanguageUpdate.SetLanguage(language == LanguageID.UNDEFINED ? LanguageID.en_GB : language, false, false);
         _ = FlagData.instance;
         FlagPainter.Install();

@@ -74,7 +74,7 @@ public class CompetitionToggle : ItemSelectorToggle
         m_trophy?.SetTrophyAndFlag(c);
         ShowPrizeCards(c);
         if (m_priceBox != null)
-            m_priceBox.text = CompetitionBackend.CachedGood(Ticket) is { } ticket ? PriceText(ticket) : "";
+            m_priceBox.text = CompetitionBackend.calls.CachedGood(Ticket) is { } ticket ? PriceText(ticket) : "";
         UpdateLockAndTrophy();
     }
 

@@ -66,15 +66,15 @@ public sealed class TrophyWonPanel : CompetitionScreenPanel
         DisableInteraction(1f);
         string compRef = GetCurrentCompetitionInfo()?.m_competition_refname ?? "";
         m_rewards = new List<ReceivedReward>();
-        CompetitionBackend.AddTrophy(compRef, (_, rewards) =>
+        CompetitionBackend.calls.AddTrophy(compRef, (_, rewards) =>
         {
             if (rewards != null) m_rewards.AddRange(rewards);
-            if (compRef.Length == 0 || !CompetitionBackend.IsAuthenticated())
+            if (compRef.Length == 0 || !CompetitionBackend.calls.IsAuthenticated())
             {
                 EnableInteraction();
                 return;
             }
-            CompetitionBackend.FinishChallenge(compRef, 1, (result, won) =>
+            CompetitionBackend.calls.FinishChallenge(compRef, 1, (result, won) =>
             {
                 if (result.IsSuccess() && won != null) m_rewards.AddRange(won);
                 EnableInteraction();

@@ -39,7 +39,7 @@ public sealed class ZVCompetitionToggle : CompetitionToggle
         if (m_priceBox == null) return;
         string ticket = TicketName(c.m_competition_refname);
         if (ticket.Length == 0) return;
-        m_priceBox.SetLocalizedText(CompetitionBackend.CachedGood(ticket) is { } good ? PriceText(good) : Localization.Get("Error"));
+        m_priceBox.SetLocalizedText(CompetitionBackend.calls.CachedGood(ticket) is { } good ? PriceText(good) : Localization.Get("Error"));
     }
 
     public Texture? GetCompetitionImage()

@@ -46,7 +46,7 @@ public sealed class ZVTrophyCanvas : MainMenuPanel
         base.OnBecameActive(subState);
         NukeOldTrophies();
         ShowError(null);
-        if (CompetitionBackend.IsAuthenticated() && FlowController.isNetworkAvailable) Fetch();
+        if (CompetitionBackend.calls.IsAuthenticated() && FlowController.isNetworkAvailable) Fetch();
         else
         {
             if (m_statusButton != null) m_statusButton.interactable = false;

@@ -295,7 +295,7 @@ public static partial class Storage
     public static bool SyncKeysToCloud(string id, long saveTime)
     {
         if (id != session.currentUserId || !CloudKeyStore.Write(id, SerializeToDictionary(saveTime, CLOUD_SAVE_VERSION))) return false;
-        NeedsCloudSync = false;
+        session.NeedsCloudSync = false;
         session.cloudTimeStamp = saveTime;
         session.cloudVersionStamp = CLOUD_SAVE_VERSION;
         return true;

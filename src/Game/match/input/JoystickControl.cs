@@ -181,7 +181,7 @@ public sealed class JoystickControl : IControlDevice
         _rumbleDuration = rumbleTime;
         _rumbleStartTime = GameTime();
         _rumbling = true;
-        if (ControlOptions.Rumble)
+        if (ControlOptions.state.Rumble)
             SetMotors(ToFloat(motor1), ToFloat(motor2));
     }
 

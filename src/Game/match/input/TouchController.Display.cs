@@ -55,7 +55,7 @@ public sealed partial class TouchController
 
     public static bool ShowSprint() => ActiveControlMode() != ControlMode.ASSISTED;
 
-    static ControlMode ActiveControlMode() => Options.exists ? Options.controlMode : ControlOptions.ControlMode;
+    static ControlMode ActiveControlMode() => Options.exists ? Options.controlMode : ControlOptions.state.ControlMode;
 
     public void SetInteractivity(bool newInteractive, string reason)
     {
@@ -122,7 +122,7 @@ public sealed partial class TouchController
         joystick.activeScale = Defs.TOUCH_JOYSTICK_ACTIVE_SCALE;
         joystick.passiveScale = Defs.TOUCH_JOYSTICK_PASSIVE_SCALE;
         // Phones and the mouse as a finger show them; a desktop with the mouse does not.
-        if (!DeviceInformation.isMobilePlatform() && !EMULATED_TOUCH)
+        if (!DeviceInformation.IsMobilePlatform() && !EMULATED_TOUCH)
             shown = false;
         if (_overrideController != null)
         {

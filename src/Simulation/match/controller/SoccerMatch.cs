@@ -134,17 +134,13 @@ public partial class SoccerMatch
     /// <summary>The set every match uses now, for a run that installs its own and puts this one back.</summary>
     public static Seams installedSeams => _seams;
 
-    public static IMatchContext context { get => _seams.context; set => _seams.context = value; }
+    public static IMatchContext context => _seams.context;
 
-    public static IMatchSounds sounds { get => _seams.sounds; set => _seams.sounds = value; }
+    public static IMatchSounds sounds => _seams.sounds;
 
-    public static IMatchOnline online { get => _seams.online; set => _seams.online = value; }
+    public static IMatchOnline online => _seams.online;
 
-    public static IStickView stickView { get => _seams.stickView; set => _seams.stickView = value; }
-
-    public static System.Func<SoccerMatch, string, IMatchPresentation> newPresentation { get => _seams.newPresentation; set => _seams.newPresentation = value; }
-
-    public static System.Func<IMatchTutorial> newTutorial { get => _seams.newTutorial; set => _seams.newTutorial = value; }
+    public static IStickView stickView => _seams.stickView;
 
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
@@ -267,7 +263,7 @@ public partial class SoccerMatch
         OnOptionsChanged();
     }
 
-    public void InitVisuals(string reason) => _presentation = newPresentation(this, reason);
+    public void InitVisuals(string reason) => _presentation = _seams.newPresentation(this, reason);
 
     public void InitHUD(IMatchHud soccerHud) => _hud = soccerHud;
 
@@ -366,7 +362,7 @@ public partial class SoccerMatch
 
         if (isTutorial)
         {
-            _tutorial ??= newTutorial();
+            _tutorial ??= _seams.newTutorial();
             _ballVelocity = default;
             _tutorial.InitTutorial(this, MatchReason.Then(reason, "init tutorial"));
         }

@@ -121,7 +121,7 @@ public sealed class SubPanelTests
         {
             if (signedIn)
                 menu.SignIn();
-            Game.App.FlowController.networkReachability = () => network;
+            Game.App.FlowController.session.process.networkReachability = () => network;
             var popup = new GameObject("Popup").AddComponent<OnlineAvailabilityPopup>();
             var join = new GameObject("Join").AddComponent<CancelableButton>();
             popup._joinButton = join;

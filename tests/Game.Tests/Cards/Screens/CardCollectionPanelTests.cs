@@ -28,7 +28,7 @@ public sealed class CardCollectionPanelTests : IDisposable
 
     public void Dispose()
     {
-        DeviceInformation.readModel = () => "";
+        DeviceInformation.sources.readModel = () => "";
         DeviceInformation.Forget();
         _rig.Dispose();
     }
@@ -44,7 +44,7 @@ public sealed class CardCollectionPanelTests : IDisposable
     [InlineData("", 20)]
     public void Cards_start_at_the_left_border_and_dividers_twenty_left_of_it(string model, float border)
     {
-        DeviceInformation.readModel = () => model;
+        DeviceInformation.sources.readModel = () => model;
         DeviceInformation.Forget();
         _grid.Init(CollectionMode.MY_TEAM);
         _grid.AddDivider("Title", Color.Red);

@@ -55,7 +55,7 @@ public sealed class RankedStreakEmbeddedTests
             CloudIntegration.EmbeddedService!.Store.TryTransact(User.primary!.ServerID, new Dictionary<string, long> { ["TOKENS"] = 1000 });
             choice.EnterStreakNow();
             signedIn.Run.Until(() => flow.GetCurrentEntryName() == "SHOW_WIN_STREAK_LEADERBOARD", 600);
-            Assert.Equal(0, RankedScreenBackend.OwnedGoods(VirtualGood.TICKET_WIN_STREAK));
+            Assert.Equal(0, RankedScreenBackend.calls.OwnedGoods(VirtualGood.TICKET_WIN_STREAK));
             Assert.True(signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done)).IsSuccess());
             Assert.Equal((1, 0L), (WinStreakHelper.s_winStreakPos, WinStreakHelper.GetWinStreakTimeDelta()));
         }

@@ -58,7 +58,7 @@ public sealed class ProfileTestEnvironment : IDisposable
 
     public void Dispose()
     {
-        Storage.IsRebooting = () => false;
+        Storage.session.IsRebooting = () => false;
         EngineObject.DestroyImmediate(_service);
         StoragePrefs.Store = _previousStore;
         ISaveDataManager._instance = _previousFiles;

@@ -72,7 +72,7 @@ public sealed class StorageTests : IDisposable
     {
         Storage.LoadPlayerKeys("guest");
         Storage.SetCoins(5, false);
-        Storage.IsRebooting = () => true;
+        Storage.session.IsRebooting = () => true;
         Storage.coins = 7;
         Assert.Equal(7, Storage.coins);
         Assert.Equal(5, _env.Prefs.GetInt("guestCoins", 0));

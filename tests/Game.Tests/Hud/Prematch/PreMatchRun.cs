@@ -41,7 +41,7 @@ public sealed class PreMatchRun : IDisposable
         MatchStart.TryCreate(Home, Away, ControlType.LOCAL_HUMAN, 1, out _);
         Match = MatchManager.currentMatch!;
         Match.matchType = type;
-        OnlinePlay.sendImmediate = Record;
+        OnlinePlay.live.listeners.sendImmediate = Record;
         setUp?.Invoke(this);
         FlowController.SetState(FlowState.PREMATCH, false, "test");
         Run.Until(() => FlowController.state == FlowState.PREMATCH && !FlowController.isChangingState && Screen != null);
@@ -85,7 +85,7 @@ public sealed class PreMatchRun : IDisposable
     public void Dispose()
     {
         OnlinePlay.Shutdown("test over");
-        OnlinePlay.sendImmediate = null;
+        OnlinePlay.live.listeners.sendImmediate = null;
         Run.Dispose();
         Array.Clear(PreMatchControllerHandler.s_unassignedPlayer);
         RefereeData.SetInstance(null);

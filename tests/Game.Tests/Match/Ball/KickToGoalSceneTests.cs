@@ -25,7 +25,7 @@ public class KickToGoalSceneTests
 
         public Scene()
         {
-            ControlOptions.ControlMode = ControlMode.MANUAL;
+            ControlOptions.state.ControlMode = ControlMode.MANUAL;
             ClearPitch(match);
             _tick = match.currentFrame;
         }

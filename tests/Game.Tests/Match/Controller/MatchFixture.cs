@@ -19,7 +19,7 @@ internal static class MatchFixture
             match.challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, "ADHOC", "test");
             OnlinePlay.isConnected = true;
             OnlinePlay.ResetLatencyBuffer();
-            OnlinePlay.latencyOverride = 0;
+            OnlinePlay.live.latencyOverride = 0;
             OnlinePlay.isAuthority = authority;
             OnlinePlay.localSeenStartingMatch = OnlinePlay.remoteSeenStartingMatch = true;
             OnlinePlay.localStartingMatch = OnlinePlay.remoteStartingMatch = true;

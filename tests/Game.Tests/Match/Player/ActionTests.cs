@@ -37,7 +37,7 @@ public class ActionTests
     public void AShotIsStruckFromAheadOfTheShooterAndOpensHisTeamsAftertouch()
     {
         SoccerMatch match = Playing();
-        ControlOptions.ControlMode = ControlMode.MANUAL;
+        ControlOptions.state.ControlMode = ControlMode.MANUAL;
         ClearPitch(match);
         SoccerPlayer shooter = Put(match.home!.players[9], 2, 10);
         shooter.shooting = new Fix(32768);
@@ -86,7 +86,7 @@ public class ActionTests
     public void APassToAMateAheadAimsAtHimAndNamesHimTheReceiver()
     {
         SoccerMatch match = Playing();
-        ControlOptions.ControlMode = ControlMode.MANUAL;
+        ControlOptions.state.ControlMode = ControlMode.MANUAL;
         ClearPitch(match);
         SoccerPlayer passer = Put(match.home!.players[5], 0, 0);
         SoccerPlayer mate = Put(match.home.players[9], 0, 12);

@@ -17,14 +17,14 @@ namespace Kestrune.Game.Tests.Match.Record;
 [Collection(GlobalStateCollection.Name)]
 public sealed class GameRecordTests : IDisposable
 {
-    readonly ControlMode _mode = ControlOptions.ControlMode;
+    readonly ControlMode _mode = ControlOptions.state.ControlMode;
 
     public GameRecordTests() => OnlinePlay.Shutdown("test");
 
     public void Dispose()
     {
         FlowController.SetController(0, null);
-        ControlOptions.ControlMode = _mode;
+        ControlOptions.state.ControlMode = _mode;
         MatchManager.currentMatch = null;
     }
 

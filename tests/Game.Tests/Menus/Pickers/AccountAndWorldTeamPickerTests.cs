@@ -122,8 +122,8 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
     [InlineData(false)]
     public void The_world_picker_starts_the_campaign_whether_or_not_the_backend_opens_it(bool opened)
     {
-        CompetitionBackend.IsAuthenticated = () => true;
-        CompetitionBackend.CreateChallenge = (code, team, done) =>
+        CompetitionBackend.calls.IsAuthenticated = () => true;
+        CompetitionBackend.calls.CreateChallenge = (code, team, done) =>
         {
             _calls.Add("create " + code + " " + team);
             done(opened ? AsyncResult.GENERIC_SUCCESS : new AsyncResult(AsyncResultCode.ERROR, "competition test_cup is running already"), null);
@@ -160,13 +160,13 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         };
         try
         {
-            CompetitionBackend.IsAuthenticated = () => true;
-            CompetitionBackend.CreateChallenge = (code, team, done) =>
+            CompetitionBackend.calls.IsAuthenticated = () => true;
+            CompetitionBackend.calls.CreateChallenge = (code, team, done) =>
             {
                 _calls.Add("create " + code + " " + team);
                 done(new AsyncResult(AsyncResultCode.ERROR, "BackendException(409 ): competition test_cup is running already"), null);
             };
-            CompetitionBackend.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
+            CompetitionBackend.calls.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
                 new Dictionary<string, Kestrune.Game.Competitions.CompetitionChallenge> { ["test_cup"] = new(System.Text.Json.Nodes.JsonNode.Parse("{\"shortCode\":\"test_cup\",\"teamID\":9}")) });
             var campaign = new Kestrune.Game.Tests.Competitions.Campaign(Kestrune.Game.Tests.Competitions.Campaign.Knockout());
             RectTransform canvas = UiBuilder.Canvas("World");

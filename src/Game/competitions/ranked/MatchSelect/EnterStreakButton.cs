@@ -45,7 +45,7 @@ public sealed class EnterStreakButton : MatchTypeButton
             SetCounter(step.ToString(CultureInfo.InvariantCulture) + "/" + WinStreakHelper.WIN_STREAK_STEPS.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        if (RankedScreenBackend.CachedGood(VirtualGood.TICKET_WIN_STREAK) != null)
+        if (RankedScreenBackend.calls.CachedGood(VirtualGood.TICKET_WIN_STREAK) != null)
             SetCounter(TimerSprite + Utilities.MillisecFormat(left));
         DisableButton();
     }

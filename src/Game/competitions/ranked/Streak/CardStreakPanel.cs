@@ -88,7 +88,7 @@ public sealed partial class CardStreakPanel : SubPanel
         if (Storage.PlayersOnlineTeam is { IsDirty: true } squad)
         {
             squad.UpdateTimeStamp();
-            RankedScreenBackend.FetchSquad(squad, result =>
+            RankedScreenBackend.calls.FetchSquad(squad, result =>
             {
                 if (!this.IsAlive())
                     return;
@@ -204,7 +204,7 @@ public sealed partial class CardStreakPanel : SubPanel
         DisableInteraction(0.5f);
         HideCanvas();
         int step = Step;
-        RankedScreenBackend.ClaimStreakReward((result, reward) =>
+        RankedScreenBackend.calls.ClaimStreakReward((result, reward) =>
         {
             if (!this.IsAlive())
                 return;

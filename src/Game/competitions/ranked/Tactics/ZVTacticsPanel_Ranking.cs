@@ -85,7 +85,7 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
             FinishInit();
             return;
         }
-        RankedScreenBackend.FetchSquad(Squad, result =>
+        RankedScreenBackend.calls.FetchSquad(Squad, result =>
         {
             if (!this.IsAlive())
                 return;
@@ -201,7 +201,7 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
         if (clearFirst)
             m_tacticsImpl!.Dirty = false;
         Saving = true;
-        RankedScreenBackend.UploadSquad(Squad, _ =>
+        RankedScreenBackend.calls.UploadSquad(Squad, _ =>
         {
             Saving = false;
             if (!clearFirst && m_tacticsImpl != null)
