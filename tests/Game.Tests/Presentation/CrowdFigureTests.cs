@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Presentation.Stadium;
@@ -38,6 +39,41 @@ public sealed class CrowdFigureTests
         Assert.True(CrowdPose.Key(4, 3, false)[CrowdPose.Pelvis].Y < 0.05f);
         Assert.Equal((2, 5, true), CrowdFigure.FrameOf(21));
         Assert.Equal((2, 5, false), CrowdFigure.FrameOf(88 + 21));
+    }
+
+    [Fact]
+    public void TheRibbonLevelPairsEachVertexWithItsLimbsOtherEndAtTheJointsOfEveryKey()
+    {
+        int level = CrowdFigure.levels - 1;
+        Assert.True(CrowdFigure.FacesCamera(level));
+        Assert.False(CrowdFigure.FacesCamera(level - 1));
+        using Mesh mesh = CrowdFigure.Build(level);
+        using Mesh copy = CrowdMorphMap.CopyMesh(mesh);
+        Assert.Equal(mesh.colors.ToArray(), copy.colors.ToArray());
+        var ends = mesh.normals;
+        // Trunk and head first, then the upper arms: the joints each ribbon runs between.
+        (int from, int to)[] limbs = { (CrowdPose.Pelvis, CrowdPose.Chest), (CrowdPose.Neck, CrowdPose.HeadTop), (CrowdPose.ShoulderL, CrowdPose.ElbowL), (CrowdPose.ShoulderR, CrowdPose.ElbowR) };
+        Assert.Equal(4 * limbs.Length, mesh.vertexCount);
+        foreach (int frame in new[] { 0, 37, 88 + 50, 175 })
+        {
+            var (motion, key, excited) = CrowdFigure.FrameOf(frame);
+            CrowdPose pose = CrowdPose.Key(motion, key, excited);
+            var deltas = mesh.GetBlendShapeDeltas(frame);
+            for (int v = 0; v < mesh.vertexCount; v++)
+            {
+                var (from, to) = limbs[v / 4];
+                int other = v + (int)ends[v].Y;
+                Assert.Equal(v % 4 < 2 ? pose[from] : pose[to], mesh.vertices[v] + deltas[v]);
+                Assert.Equal(v % 4 < 2 ? pose[to] : pose[from], mesh.vertices[other] + deltas[other]);
+                Assert.Equal(v % 2 == 0 ? -1f : 1f, ends[v].X);
+                Assert.Equal(v < 8 ? 1f : 0f, ends[v].Z);
+            }
+        }
+        // Each ribbon's two triangles use its own four vertices, both sides of both ends.
+        var t = mesh.triangles;
+        for (int l = 0; l < limbs.Length; l++)
+            Assert.Equal(new[] { 0, 1, 2, 3 }, t.Slice(6 * l, 6).ToArray().Select(i => i - 4 * l).Distinct().Order());
+        Assert.True(mesh.colors[0].R > mesh.colors[0].G && mesh.colors[8].R == mesh.colors[8].G, "the trunk is wider than deep, an arm round");
     }
 
     [Fact]

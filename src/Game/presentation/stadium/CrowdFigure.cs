@@ -6,10 +6,11 @@ using Kestrune.Engine;
 namespace Kestrune.Game.Presentation.Stadium;
 
 /// <summary>
-/// The spectator mesh at four levels of detail: trunk, head and limbs as three-sided prisms
+/// The spectator mesh at five levels of detail: trunk, head and limbs as three-sided prisms
 /// between the joints of <see cref="CrowdPose"/>, only the trunk and head closed at the ends. Each
 /// level drops limbs: first the shins, then the thighs (the row in front hides them), then the
-/// forearms. Every level carries the 176 blend shapes "frame_0000" to "frame_0175": motion a's
+/// forearms. The last, for the far stands, draws the coarsest one's limbs as ribbons (see
+/// <see cref="FacesCamera"/>). Every level carries the 176 blend shapes "frame_0000" to "frame_0175": motion a's
 /// excited keys are 8a to 8a + 7, its calm keys 88 + 8a to 88 + 8a + 7. Texture coordinates
 /// cover one cell of the crowd atlas, in four bands from the bottom: legs, forearms, shirt, head.
 /// </summary>
@@ -20,9 +21,22 @@ public static class CrowdFigure
     public const int CalmFrames = ANIM_COUNT * KEYFRAME_COUNT;
     public const float LegBand = 0f, ArmBand = 0.25f, ShirtBand = 0.5f, HeadBand = 0.75f;
     // Every batch is drawn at level 0 on the better quality levels, so even that one stays light.
-    static readonly (int sides, int limbs)[] Levels = { (3, 10), (3, 8), (3, 6), (3, 4) };
+    static readonly (int sides, int limbs)[] Levels = { (3, 10), (3, 8), (3, 6), (3, 4), (Ribbon, 4) };
+    // A limb of no sides: two vertices at each joint, which the shader spreads across the view.
+    const int Ribbon = 0;
+    // How wide a three-sided prism looks, from any side, against its radius across.
+    const float RibbonWidth = 0.8f;
 
     public static int levels => Levels.Length;
+
+    /// <summary>
+    /// Whether <paramref name="level"/> is drawn as ribbons by <see cref="CrowdShader.facing"/>. Its
+    /// vertices rest at the seat and its keys hold each joint's place outright. A vertex's normal
+    /// holds its side of the ribbon (x: -1 or 1), the step to its limb's other end in vertices and so
+    /// in morph-map columns (y: 2 or -2), and whether those ends are closed (z: 1 or 0). Its colour
+    /// holds how wide the limb looks across and front to back, in quarter metres (red, green).
+    /// </summary>
+    public static bool FacesCamera(int level) => Levels[level].sides == Ribbon;
 
     /// <summary>One prism from joint to joint: its radii across (x) and front to back (z), its band of the atlas cell, and whether its ends are closed.</summary>
     readonly record struct Limb(int from, int to, float rx, float rz, float band, bool capped = false);
@@ -42,6 +56,18 @@ public static class CrowdFigure
         new(CrowdPose.KneeR, CrowdPose.FootR, 0.06f, 0.06f, LegBand),
     };
 
+    /// <summary>How far a ribbon's corner can lie from its joint: half its width across, and its cap along the limb.</summary>
+    public static float ribbonReach
+    {
+        get
+        {
+            float reach = 0f;
+            foreach (Limb limb in AllLimbs)
+                reach = MathF.Max(reach, RibbonWidth * MathF.Sqrt(MathF.Max(limb.rx, limb.rz) * MathF.Max(limb.rx, limb.rz) + limb.rz * limb.rz));
+            return reach;
+        }
+    }
+
     /// <summary>The name of blend shape <paramref name="frame"/>.</summary>
     public static string FrameName(int frame) => string.Format("frame_{0:0000}", frame);
 
@@ -53,12 +79,17 @@ public static class CrowdFigure
     {
         var (sides, count) = Levels[level];
         ReadOnlySpan<Limb> limbs = AllLimbs.AsSpan(0, count);
-        var rest = Positions(CrowdPose.Rest, limbs, sides);
+        var rest = sides == Ribbon ? new Vector3[VertexCount(limbs, sides)] : Positions(CrowdPose.Rest, limbs, sides);
         var mesh = new Mesh("Spectator LOD" + level);
         mesh.SetVertices(rest);
         mesh.SetUVs(UVs(limbs, sides));
-        mesh.SetTriangles(Triangles(rest, limbs, sides));
-        mesh.RecalculateNormals();
+        if (sides == Ribbon)
+            SetRibbons(mesh, limbs);
+        else
+        {
+            mesh.SetTriangles(Triangles(rest, limbs, sides));
+            mesh.RecalculateNormals();
+        }
         var deltas = new Vector3[rest.Length];
         for (int frame = 0; frame < FrameCount; frame++)
         {
@@ -72,7 +103,7 @@ public static class CrowdFigure
     }
 
     // Per limb: a ring at each joint, then, when closed, a centre at each end.
-    static int VerticesOf(Limb limb, int sides) => 2 * sides + (limb.capped ? 2 : 0);
+    static int VerticesOf(Limb limb, int sides) => sides == Ribbon ? 4 : 2 * sides + (limb.capped ? 2 : 0);
 
     static int VertexCount(ReadOnlySpan<Limb> limbs, int sides)
     {
@@ -88,6 +119,12 @@ public static class CrowdFigure
         foreach (Limb limb in limbs)
         {
             Vector3 p = pose[limb.from], q = pose[limb.to];
+            if (sides == Ribbon)
+            {
+                (v[n], v[n + 1], v[n + 2], v[n + 3]) = (p, p, q, q);
+                n += 4;
+                continue;
+            }
             var axis = Vector3.Normalize(q - p);
             // Across runs along the body's x where the limb allows, so the rings keep their turn from key to key.
             var reference = MathF.Abs(axis.X) > 0.95f ? Vector3.UnitZ : Vector3.UnitX;
@@ -113,6 +150,16 @@ public static class CrowdFigure
         foreach (Limb limb in limbs)
         {
             float low = limb.band + 0.02f, high = limb.band + 0.23f;
+            if (sides == Ribbon)
+            {
+                // The cell's width as a prism's faces towards the viewer span it.
+                foreach (float v in new[] { low, high })
+                {
+                    uv[n++] = new Vector2(1f / 6, v);
+                    uv[n++] = new Vector2(5f / 6, v);
+                }
+                continue;
+            }
             for (int end = 0; end < 2; end++)
                 for (int i = 0; i < sides; i++)
                     uv[n++] = new Vector2((i + 0.5f) / sides, end == 0 ? low : high);
@@ -147,6 +194,31 @@ public static class CrowdFigure
         }
         return t.ToArray();
     }
+
+    // Per limb its vertices are (from, -), (from, +), (to, -), (to, +); the shader turns each ribbon's face to the camera.
+    static void SetRibbons(Mesh mesh, ReadOnlySpan<Limb> limbs)
+    {
+        var t = new int[6 * limbs.Length];
+        var ends = new Vector3[4 * limbs.Length];
+        var radii = new Color[4 * limbs.Length];
+        for (int l = 0; l < limbs.Length; l++)
+        {
+            int b = 4 * l;
+            (t[6 * l], t[6 * l + 1], t[6 * l + 2], t[6 * l + 3], t[6 * l + 4], t[6 * l + 5]) = (b, b + 1, b + 3, b, b + 3, b + 2);
+            var radius = new Color(Quarters(RibbonWidth * limbs[l].rx), Quarters(RibbonWidth * limbs[l].rz), 0, 255);
+            float capped = limbs[l].capped ? 1 : 0;
+            for (int i = 0; i < 4; i++)
+            {
+                ends[b + i] = new Vector3(i % 2 == 0 ? -1 : 1, i < 2 ? 2 : -2, capped);
+                radii[b + i] = radius;
+            }
+        }
+        mesh.SetTriangles(t);
+        mesh.SetNormals(ends);
+        mesh.SetColors(radii);
+    }
+
+    static byte Quarters(float metres) => (byte)MathF.Round(metres * 4 * 255);
 
     static void Outward(List<int> t, Vector3[] v, Vector3 inside, int a, int b, int c)
     {

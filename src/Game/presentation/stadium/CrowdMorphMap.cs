@@ -99,6 +99,7 @@ public static class CrowdMorphMap
         var copy = new Mesh(source.name + " (crowd)");
         copy.SetVertices(source.vertices);
         copy.SetNormals(source.normals);
+        copy.SetColors(source.colors);
         copy.SetTriangles(ToInts(source.triangles));
         var uv = new Vector2[source.vertexCount];
         var uv2 = new Vector2[source.vertexCount];

@@ -7,16 +7,21 @@ namespace Kestrune.Game.Presentation.Stadium;
 /// its column (second texture coordinates) and the row "_Weight" + "_Index" above row 0, so the
 /// processor animates nothing; each spectator picks his atlas cell by "_TextureOffsets" and is
 /// tinted by his "_Color", the light where he sits. The per-copy inputs sit at slots 8 and up, clear
-/// of the mesh's own inputs (0 to 5), which this program does not all declare.
+/// of the mesh's own inputs (0 to 5), which this program does not all declare. The far stands' ribbon
+/// figures (<see cref="CrowdFigure.FacesCamera"/>) draw with <see cref="facing"/>: each limb a strip
+/// between its joints, turned about its length to face "_CameraPosition", as wide as a prism looks.
 /// </summary>
 public static class CrowdShader
 {
     const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec2 vertexTexCoord2;
         in vec3 vertexNormal;
+        #ifdef FACE_CAMERA
+        in vec4 vertexColor;
+        uniform vec4 _CameraPosition;
+        #endif
         layout(location = 8) in mat4 instanceTransform;
         layout(location = 12) in float _Weight;
         layout(location = 13) in vec4 _TextureOffsets;
@@ -36,10 +41,31 @@ public static class CrowdShader
             vec3 a = texelFetch(_SampleTex, ivec2(column, below), 0).rgb;
             vec3 b = texelFetch(_SampleTex, ivec2(column, below + 1), 0).rgb;
             vec3 offset = (mix(a, b, row - float(below)) - 0.5) * 4.0;
+            vec3 local = vertexPosition + offset;
+            vec3 normal = vertexNormal;
+        #ifdef FACE_CAMERA
+            int partner = column + int(vertexNormal.y);
+            vec3 c = texelFetch(_SampleTex, ivec2(partner, below), 0).rgb;
+            vec3 d = texelFetch(_SampleTex, ivec2(partner, below + 1), 0).rgb;
+            vec3 otherEnd = (mix(c, d, row - float(below)) - 0.5) * 4.0;
+            // In the figure's own space, where his limbs' radii hold.
+            vec3 toward = normalize(transpose(mat3(instanceTransform)) * (_CameraPosition.xyz - instanceTransform[3].xyz));
+            vec3 outward = local - otherEnd;
+            outward = dot(outward, outward) > 1e-8 ? normalize(outward) : vec3(0.0, 1.0, 0.0);
+            // Across from the limb's first joint to its second at both ends, or the ribbon would twist.
+            vec3 across = cross(outward, toward) * -sign(vertexNormal.y);
+            across = dot(across, across) > 1e-8 ? normalize(across) : vec3(1.0, 0.0, 0.0);
+            vec2 radius = vertexColor.rg * 0.25;
+            // Its half width the limb's section seen that way; a closed end seen along the limb shows its cap.
+            float halfWidth = length(vec3(radius.x * across.x, radius.x * across.y, radius.y * across.z));
+            float cap = vertexNormal.z * radius.y * abs(dot(outward, toward));
+            local += across * (vertexNormal.x * halfWidth) + outward * cap;
+            normal = toward;
+        #endif
             fragTexCoord = vertexTexCoord + _TextureOffsets.xy;
             fragColor = _Color;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition + offset, 1.0);
+            fragNormal = mat3(instanceTransform) * normal;
+            gl_Position = mvp * instanceTransform * vec4(local, 1.0);
         }
         """;
 
@@ -60,7 +86,9 @@ public static class CrowdShader
         }
         """;
 
-    static Shader? _shader;
+    static Shader? _shader, _facing;
 
-    public static Shader shader => _shader ??= new Shader("Crowd", Vertex, Fragment) { usesLighting = true };
+    public static Shader shader => _shader ??= new Shader("Crowd", "#version 330\n" + Vertex, Fragment) { usesLighting = true };
+
+    public static Shader facing => _facing ??= new Shader("Crowd facing the camera", "#version 330\n#define FACE_CAMERA\n" + Vertex, Fragment) { usesLighting = true };
 }

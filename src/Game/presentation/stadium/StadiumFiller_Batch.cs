@@ -30,7 +30,7 @@ public sealed class StadiumFiller_Batch : Renderer
     const float ExcitedAbove = 0.3f, ExcitedGee = 24f, GeeLoop = 8f;
     const float CastHeight = 90f, CastLength = 100f, UnderOverhang = 0.1f, TierGap = 0.3f;
     const int PresentationSeed = 150, CrowdAnisoLevel = 2;
-    const string IndexProperty = "_Index", MorphProperty = "_SampleTex";
+    const string IndexProperty = "_Index", MorphProperty = "_SampleTex", CameraProperty = "_CameraPosition";
 
     public Vector3 m_randomAudienceOffset = new(0.5f, 0.5f, 0.5f);
     public Vector3 OFFSET = new(0, 0.6f, 0);
@@ -179,6 +179,9 @@ public sealed class StadiumFiller_Batch : Renderer
         {
             using Mesh source = CrowdFigure.Build(level);
             var (min, max) = CrowdMorphMap.Reach(source, ModelmanBatch.ReachSlack);
+            // A ribbon's edges lie beyond the joints its keys hold.
+            if (CrowdFigure.FacesCamera(level))
+                (min, max) = (min - new Vector3(CrowdFigure.ribbonReach), max + new Vector3(CrowdFigure.ribbonReach));
             m_figureReach = (Vector3.Min(m_figureReach.min, min), Vector3.Max(m_figureReach.max, max));
             Texture2D map = CrowdMorphMap.CreateMorphMapTexture(source).OwnedBy(this);
             // Nothing reads a map back once the crowd's shader has it.
@@ -196,14 +199,15 @@ public sealed class StadiumFiller_Batch : Renderer
         m_awayMaterials = new Material[m_lodMeshes.Length];
         for (int i = 0; i < m_lodMeshes.Length; i++)
         {
-            m_homeMaterials[i] = CrowdMaterial("Crowd home LOD" + i, m_homeTexture, m_morphMapTextures[i]);
-            m_awayMaterials[i] = CrowdMaterial("Crowd away LOD" + i, m_awayTexture, m_morphMapTextures[i]);
+            Shader shader = CrowdFigure.FacesCamera(i) ? CrowdShader.facing : CrowdShader.shader;
+            m_homeMaterials[i] = CrowdMaterial("Crowd home LOD" + i, shader, m_homeTexture, m_morphMapTextures[i]);
+            m_awayMaterials[i] = CrowdMaterial("Crowd away LOD" + i, shader, m_awayTexture, m_morphMapTextures[i]);
         }
     }
 
-    static Material CrowdMaterial(string name, Texture2D atlas, Texture2D morphMap)
+    static Material CrowdMaterial(string name, Shader shader, Texture2D atlas, Texture2D morphMap)
     {
-        var material = new Material(CrowdShader.shader, name) { mainTexture = atlas };
+        var material = new Material(shader, name) { mainTexture = atlas };
         material.SetTexture(MorphProperty, morphMap);
         return material;
     }
@@ -353,6 +357,13 @@ public sealed class StadiumFiller_Batch : Renderer
         if (m_home == null || m_away == null || m_simplifiedCrowd) return;
         CameraView view = camera.view;
         Frustum.CalculatePlanes(view, _planes);
+        var eye = new Vector4(view.Position, 1f);
+        for (int i = 0; i < m_homeMaterials.Length; i++)
+            if (CrowdFigure.FacesCamera(i))
+            {
+                m_homeMaterials[i].SetVector(CameraProperty, eye);
+                m_awayMaterials[i].SetVector(CameraProperty, eye);
+            }
         foreach (ModelmanBatch b in m_batches) b.Draw(renderer, camera, view.Position, _planes, _detail, m_useHQLod);
     }
 
