@@ -31,6 +31,7 @@ public sealed class TestSceneScreenTests : IDisposable
         for (int i = 0; i < SceneManager.sceneCount; i++)
             foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
                 EngineObject.DestroyImmediate(root);
+        FlowTestRun.DestroyKeptProbes();
         GameLoop.Reset();
         Sweep.ShownLanguage.Leave();
         EngineLog.writeToStandardError = true;
