@@ -79,6 +79,25 @@ public sealed class TestSceneScreenTests : IDisposable
     }
 
     [Fact]
+    public void ABackendSceneLeftWhileItsSignInIsUnderWayLeavesNoTutorialSkipBehind()
+    {
+        GameLoop.Reset();
+        FlowController.Forget();
+        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
+        EngineLog.writeToStandardError = false;
+        GameScenes.Register();
+        TestScenes.TestScenes.Register();
+        SceneManager.LoadScene("BossPicker");
+        GameLoop.Start(new HeadlessPlatform());
+        // Its probe skips the tutorials from the start of its sign-in until the answer.
+        for (int frame = 0; frame < 300 && !Kestrune.Game.Debug.Tools.TutorialSkip.requested; frame++)
+            GameLoop.Step();
+        Assert.True(Kestrune.Game.Debug.Tools.TutorialSkip.requested);
+        Dispose();
+        Assert.False(Kestrune.Game.Debug.Tools.TutorialSkip.requested);
+    }
+
+    [Fact]
     public void TheMatchHudInChineseShowsOnlyChineseTexts()
     {
         LanguageUpdate.settings.commandLineLanguage = LanguageID.zh_CN;
