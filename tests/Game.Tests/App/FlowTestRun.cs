@@ -129,6 +129,7 @@ public sealed class FlowTestRun : IDisposable
         for (int i = 0; i < SceneManager.sceneCount; i++)
             foreach (GameObject root in SceneManager.GetSceneAt(i).GetRootGameObjects())
                 EngineObject.DestroyImmediate(root);
+        DestroyKeptProbes();
         DestroyInputServices();
         MatchManager.currentMatch = null;
         GameLoop.Reset();
@@ -137,6 +138,17 @@ public sealed class FlowTestRun : IDisposable
         // the test may delete next.
         System.Threading.SpinWait.SpinUntil(() => Kestrune.Game.Net.Services.AwaitedAnswers.underWay == 0, RealTimeLimit);
         EngineLog.writeToStandardError = true;
+    }
+
+    /// <summary>
+    /// A backend scene's probe outlives its scene and skips the tutorials until its sign-in answers; a
+    /// reset engine drops it without destroying it, so a run left before that answer would have every
+    /// later sign-in of the process skip them. Destroyed, it hands the skip back.
+    /// </summary>
+    internal static void DestroyKeptProbes()
+    {
+        foreach (Kestrune.Game.TestScenes.CompetitionBackendProbe probe in EngineObject.FindObjectsOfType<Kestrune.Game.TestScenes.CompetitionBackendProbe>())
+            EngineObject.DestroyImmediate(probe.gameObject);
     }
 
     /// <summary>The input services outlive the scenes and hold a run's input players; each run makes its own.</summary>

@@ -31,6 +31,7 @@ public sealed class TestSceneScreenTests : IDisposable
         for (int i = 0; i < SceneManager.sceneCount; i++)
             foreach (var root in SceneManager.GetSceneAt(i).GetRootGameObjects())
                 EngineObject.DestroyImmediate(root);
+        FlowTestRun.DestroyKeptProbes();
         GameLoop.Reset();
         Sweep.ShownLanguage.Leave();
         EngineLog.writeToStandardError = true;
@@ -75,6 +76,25 @@ public sealed class TestSceneScreenTests : IDisposable
         None("covered controls", CoveredControls());
         None("toggles that cannot show their state", EngineObject.FindObjectsOfType<Toggle>()
             .Where(t => t.isActiveAndEnabled && t.graphic == null).Select(t => t.name));
+    }
+
+    [Fact]
+    public void ABackendSceneLeftWhileItsSignInIsUnderWayLeavesNoTutorialSkipBehind()
+    {
+        GameLoop.Reset();
+        FlowController.Forget();
+        if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
+        EngineLog.writeToStandardError = false;
+        GameScenes.Register();
+        TestScenes.TestScenes.Register();
+        SceneManager.LoadScene("BossPicker");
+        GameLoop.Start(new HeadlessPlatform());
+        // Its probe skips the tutorials from the start of its sign-in until the answer.
+        for (int frame = 0; frame < 300 && !Kestrune.Game.Debug.Tools.TutorialSkip.requested; frame++)
+            GameLoop.Step();
+        Assert.True(Kestrune.Game.Debug.Tools.TutorialSkip.requested);
+        Dispose();
+        Assert.False(Kestrune.Game.Debug.Tools.TutorialSkip.requested);
     }
 
     [Fact]
