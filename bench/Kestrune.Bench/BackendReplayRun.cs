@@ -88,25 +88,16 @@ public static class BackendReplayRun
     static SimulatedRecord RecordOf(JsonNode state)
     {
         ShippedMatchData.EnsureLoaded();
-        // Played with the simulation's own headless seams, as the backend replays it, not the game's screens.
-        SoccerMatch.Seams game = SoccerMatch.installedSeams;
-        SoccerMatch.InstallSeams(new SoccerMatch.Seams { context = new HeadlessMatchContext() });
-        try
-        {
-            SoccerTeam home = Squad(state["homeSquad"]!).BuildTeam(), away = Squad(state["awaySquad"]!).BuildTeam();
-            home.SetHuman();
-            away.SetComputer();
-            var run = new HeadlessMatch(HeadlessMatch.Create(new MatchSides(home, away), MatchType.RANKED_ASYNC, state["seed"]!.GetValue<int>()), HeadlessMatch.TickByTickHz);
-            run.Step();
-            // The pause strip's control mode, stepped to idle.
-            while (home.currentControlMode != ControlMode.AUTOPLAY) home.NextControlMode();
-            run.Play(SimulatedRecord.MaxTicks);
-            return SimulatedRecord.FromBytes(run.match.finishedRecord ?? throw new InvalidOperationException("the match did not reach full time"));
-        }
-        finally
-        {
-            SoccerMatch.InstallSeams(game);
-        }
+        SoccerTeam home = Squad(state["homeSquad"]!).BuildTeam(), away = Squad(state["awaySquad"]!).BuildTeam();
+        home.SetHuman();
+        away.SetComputer();
+        // Played with headless seams of its own, as the backend replays it, not the game's screens.
+        var run = new HeadlessMatch(HeadlessMatch.Create(new MatchSides(home, away), MatchType.RANKED_ASYNC, state["seed"]!.GetValue<int>(), new SoccerMatch.Seams()), HeadlessMatch.TickByTickHz);
+        run.Step();
+        // The pause strip's control mode, stepped to idle.
+        while (home.currentControlMode != ControlMode.AUTOPLAY) home.NextControlMode();
+        run.Play(SimulatedRecord.MaxTicks);
+        return SimulatedRecord.FromBytes(run.match.finishedRecord ?? throw new InvalidOperationException("the match did not reach full time"));
     }
 
     static MatchSquad Squad(JsonNode lineUp)

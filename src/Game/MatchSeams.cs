@@ -1,4 +1,3 @@
-using Kestrune.Game.AI;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 
@@ -18,7 +17,7 @@ static class MatchSeams
             stickView = Match.Input.CameraStickView.instance,
             newPresentation = Presentation.Visuals.Create,
             newTutorial = static () => new IngameTutorial(),
+            findPassTargetHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene,
         });
-        AIControlAltToo.findHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene;
     }
 }

@@ -38,13 +38,13 @@ public static class SimMatches
     {
         if (match.home is not { } home || match.away is not { } away) return;
         Match.Team.SoccerTeam? person = home.isHuman ? home : away.isHuman ? away : null;
-        Match.Team.ControlMode mode = SoccerMatch.context.controlMode;
+        Match.Team.ControlMode mode = match.context.controlMode;
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         run.Step();
         for (int step = 0; person != null && step < (int)Match.Team.ControlMode.MAX && person.currentControlMode != Match.Team.ControlMode.AUTOPLAY; step++)
             person.NextControlMode();
         run.Play(MatchRecord.MaxTicks);
-        SoccerMatch.context.controlMode = mode;
+        match.context.controlMode = mode;
         BackendClock.Add(TimeSpan.FromSeconds(run.resultTick / 60 + 1));
         Log.System("SimMatches: " + match.matchType + " " + Name(home) + " " + home.goals + "-" + away.goals + " " + Name(away) + " at tick " + run.resultTick);
     }

@@ -94,7 +94,7 @@ public class BoundaryTests
         match.CheckBallBoundaries();
 
         Assert.Equal(1, match.home!.goals);
-        Assert.Equal(SoccerMatch.PlayerToIndex(outfielder), MessageGoal.outgoing.scoringPlayer);
+        Assert.Equal(SoccerMatch.PlayerToIndex(outfielder), match.outgoing.goal.scoringPlayer);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public class SetPieceTests
     {
         SoccerMatch match = Playing();
         match.home!.SetAimDirection(new Rotation(Fix.FromInt(33)), "test");
-        var message = Kestrune.Game.Net.MessageThrow.outgoing;
+        var message = new Kestrune.Game.Net.MessageThrow();
         message.player = 0;
         match.OnMessageThrow(message, "test");
         message.player = 200;
