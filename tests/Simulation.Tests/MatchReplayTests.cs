@@ -56,6 +56,13 @@ public sealed class MatchReplayTests
             TeamConstruction.SwapPlayers(m.person, m.person.players[7], m.person.players[8], "test: swap");
             m.match.GameUnpause(false, "test: tactics");
         },
+        // On a touch screen a wait is skipped by a press on the pitch; the controls are the same.
+        ["touch screen"] = (m, frame) =>
+        {
+            m.pad.touchscreen = true;
+            PlayedMatch.Plays(m, frame);
+            if (m.match.isWaitingForTimer && frame % 13 == 0) m.pad.TapPlayArea(ActionID.UI_BUTTON_SUBMIT);
+        },
         ["control-mode change"] = (m, frame) =>
         {
             PlayedMatch.Plays(m, frame);
