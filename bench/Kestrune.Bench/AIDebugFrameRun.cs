@@ -7,8 +7,9 @@ using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Scenes;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Bench;
 
@@ -104,7 +105,7 @@ public static class AIDebugFrameRun
                     Console.WriteLine(string.Format(Ci, "group {0,-10} one frame's recording: {1} bytes, {2:F1} us", name, allocated, us));
                 }
                 var heat = new GameObject("bench heat map").AddComponent<PassTargetHeatMap>();
-                Kestrune.Game.Match.Player.SoccerPlayer carrier = match.home!.players[9];
+                Kestrune.Simulation.Match.Player.SoccerPlayer carrier = match.home!.players[9];
                 heat.UpdateHeat(carrier);
                 long heatStart = Stopwatch.GetTimestamp();
                 for (int i = 0; i < 1000; i++) heat.UpdateHeat(carrier);

@@ -5,8 +5,8 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Bench;
 

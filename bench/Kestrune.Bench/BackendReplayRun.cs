@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
@@ -9,11 +8,12 @@ using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Service;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using SimulatedRecord = Kestrune.Game.Match.Controller.MatchRecord;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
+using SimulatedRecord = Kestrune.Simulation.Match.Record.MatchRecord;
 
 namespace Kestrune.Bench;
 

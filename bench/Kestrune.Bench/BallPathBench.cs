@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Bench;
 

@@ -1,6 +1,6 @@
 using System;
-using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.AI.Variants;
 
 namespace Kestrune.Bench;
 

@@ -3,7 +3,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
@@ -14,6 +13,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Bench;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Scenes;
 
 namespace Kestrune.Bench;
 

@@ -7,7 +7,6 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Scenes;
 
 namespace Kestrune.Bench;
 

@@ -7,12 +7,13 @@ using System.Linq;
 using System.Text.RegularExpressions;
 using System.Threading.Tasks;
 using Kestrune.Cli;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.App;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Bench;
 
@@ -126,7 +127,7 @@ public static class CompetitionMemoryRun
     /// of each into a knockout of one leg a round. 32 teams is the table's row itself.</summary>
     static CompetitionInfo Scaled(CompetitionInfo format, int teams)
     {
-        CompetitionInfo row = Kestrune.Game.Core.Utilities.DeepClone(format)!;
+        CompetitionInfo row = Kestrune.Game.Common.Utilities.DeepClone(format)!;
         int groups = teams / TeamsPerGroup;
         row.m_number_of_teams = teams;
         row.m_groups = groups;

@@ -1,11 +1,12 @@
 using System.Collections.Generic;
 using System.Linq;
 using BenchmarkDotNet.Attributes;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.App;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Bench;
 

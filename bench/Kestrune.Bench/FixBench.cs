@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
 namespace Kestrune.Bench;
 

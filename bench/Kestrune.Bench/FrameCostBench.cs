@@ -1,17 +1,18 @@
 using System;
+using System.Collections.Generic;
 using System.CommandLine;
-using Kestrune.Cli;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Bench;
 

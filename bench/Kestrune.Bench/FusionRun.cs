@@ -12,13 +12,12 @@ using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Bench;
 

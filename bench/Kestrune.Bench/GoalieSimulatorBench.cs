@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Bench;

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Kestrune.Game.App;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Bench;
 

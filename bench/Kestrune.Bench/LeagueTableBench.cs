@@ -1,11 +1,13 @@
 using System.Linq;
 using BenchmarkDotNet.Attributes;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Bench;
 

@@ -1,17 +1,14 @@
 using System;
 using System.Diagnostics;
 using System.Globalization;
-using System.IO;
 using System.Linq;
 using System.Net;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net;
-using Kestrune.Game.Scenes;
 using Kestrune.Relay;
 
 namespace Kestrune.Bench;

@@ -1,14 +1,15 @@
 using System;
-using Kestrune.Cli;
 using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
+using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Scenes;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Bench;
 

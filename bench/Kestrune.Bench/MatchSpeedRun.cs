@@ -36,7 +36,7 @@ public static class MatchSpeedRun
         var rates = new double[matches];
         var cpuRates = new double[matches];
         long allTicks = 0, allBytes = 0;
-        var progress = new Kestrune.Engine.ProgressLine("matches", matches);
+        var progress = new Kestrune.Core.Logging.ProgressLine("matches", matches);
         for (int k = 0; k < matches; k++)
         {
             if (!HeadlessFixtureMatch.TryCreate(Home, Away, FirstSeed + k, HeadlessFixtureMatch.TickByTickHz, out HeadlessFixtureMatch? run, out string? error))

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 
 namespace Kestrune.Bench;
 

@@ -1,5 +1,4 @@
 using System;
-using Kestrune.Cli;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
@@ -7,6 +6,7 @@ using System.IO;
 using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
+using Kestrune.Cli;
 using LiteNetLib;
 
 namespace Kestrune.Bench;

@@ -3,7 +3,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Linq;
 using Kestrune.Cli;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
 
 namespace Kestrune.Bench;
 

@@ -13,6 +13,7 @@ using Kestrune.Backend.Contract;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Security;
 using Kestrune.Backend.Seed;
+using Kestrune.Backend.Server.Http;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 using Microsoft.AspNetCore.Builder;

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Bench;
 

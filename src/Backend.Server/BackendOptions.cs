@@ -3,7 +3,7 @@ using System.IO;
 using System.Net;
 using Kestrune.Cli;
 
-namespace Kestrune.Backend;
+namespace Kestrune.Backend.Server;
 
 /// <summary>The server's command line: where it listens and where it keeps its data.</summary>
 public sealed record BackendOptions(int Port, string? Db, string? Postgres, string? Seed)

@@ -4,12 +4,12 @@ using System.Net;
 using System.Threading;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Seed;
+using Kestrune.Backend.Server.Http;
 using Kestrune.Backend.Service;
-using Kestrune.Backend.Storage;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.Hosting;
 
-namespace Kestrune.Backend;
+namespace Kestrune.Backend.Server;
 
 public static class Program
 {

@@ -5,7 +5,7 @@ using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 
-namespace Kestrune.Backend;
+namespace Kestrune.Backend.Server;
 
 /// <summary>The server's store opened and migrated, or one line saying why it cannot be (a bad path, not a database, no server answering).</summary>
 public static class ServerStore

@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Core;
 
 /// <summary>This edition's regional content rule: four codes read as the mainland code and are kept off
 /// team pages. The client's tables, the match's squads and the backend's card rules all read it here.</summary>

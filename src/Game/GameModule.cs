@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game;
 

@@ -1,5 +1,6 @@
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game;
 

@@ -11,9 +11,8 @@ using Kestrune.Game.App.Localisation;
 #if DEV_TOOLS
 using Kestrune.Game.App.TestScenes;
 #endif
-using Kestrune.Game.Core;
 using Kestrune.Game.Presentation;
-using MatchType = Kestrune.Game.Match.Controller.MatchType;
+using MatchType = Kestrune.Simulation.Match.Controller.MatchType;
 
 namespace Kestrune.Game;
 
@@ -115,12 +114,12 @@ public static partial class Program
                 "render the cards of these players with their clubs and write them as card-ID.png (256 x 512) in the working folder, then stop (needs a window)", group: Developer);
             checkDraws = cli.Flag("--check-draws",
                 "check every draw before it is sent (vertices where they land, transforms, instance values) and log each offender with its object and frame; in a window each draw is finished before the next and one of 0.1 s or more is logged with its time, so a draw that holds a frame names itself (slow)", Developer);
-            homeAi = cli.Text("--home-ai", "NAME", AI.Variants.TeamAIVariants.known,
-                "with " + AiMatches + ": the home side's team AI, " + AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
-            awayAi = cli.Text("--away-ai", "NAME", AI.Variants.TeamAIVariants.known, "with " + AiMatches + ": the away side's team AI", group: Developer);
-            homeRules = cli.Text("--home-rules", "LIST", AI.Variants.TeamRuleSets.known,
-                "with --match: the home side's alternative rules, a comma list of " + AI.Variants.TeamRuleSets.known + " (default: none)", group: Developer);
-            awayRules = cli.Text("--away-rules", "LIST", AI.Variants.TeamRuleSets.known, "with --match: the away side's alternative rules", group: Developer);
+            homeAi = cli.Text("--home-ai", "NAME", Kestrune.Simulation.AI.Variants.TeamAIVariants.known,
+                "with " + AiMatches + ": the home side's team AI, " + Kestrune.Simulation.AI.Variants.TeamAIVariants.known + " (default: default)", group: Developer);
+            awayAi = cli.Text("--away-ai", "NAME", Kestrune.Simulation.AI.Variants.TeamAIVariants.known, "with " + AiMatches + ": the away side's team AI", group: Developer);
+            homeRules = cli.Text("--home-rules", "LIST", Kestrune.Simulation.AI.Variants.TeamRuleSets.known,
+                "with --match: the home side's alternative rules, a comma list of " + Kestrune.Simulation.AI.Variants.TeamRuleSets.known + " (default: none)", group: Developer);
+            awayRules = cli.Text("--away-rules", "LIST", Kestrune.Simulation.AI.Variants.TeamRuleSets.known, "with --match: the away side's alternative rules", group: Developer);
             hide = cli.Value<string[]?>("--hide", "PARTS", Debug.DrawBisect.PartList, Debug.DrawBisect.TryParse,
                 "stop drawing these parts of the match, comma-separated (" + string.Join(", ", Debug.DrawBisect.Parts.Select(p => p.name)) + "), to find by halves the one that holds a frame", group: Developer);
             aiDebug = cli.Values<string[]>("--ai-debug", "[LIST]", 0, 1, Debug.Overlay.AIDebugDrawings.GroupList,
@@ -189,8 +188,8 @@ public static partial class Program
 #endif
             StateReport = d.cli.Get(r, d.stateReport),
         };
-        if (!AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
-        if (!AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
+        if (!Kestrune.Simulation.AI.Variants.TeamAIVariants.TryRead(d.cli.Get(r, d.homeAi), d.cli.Get(r, d.awayAi), out var homeAi, out var awayAi, out error)) return false;
+        if (!Kestrune.Simulation.AI.Variants.TeamRuleSets.TryRead(d.cli.Get(r, d.homeRules), d.cli.Get(r, d.awayRules), out var homeRules, out var awayRules, out error)) return false;
         options = options with { HomeAI = homeAi, AwayAI = awayAi, HomeRules = homeRules, AwayRules = awayRules };
 #if DEV_TOOLS
         if (d.cli.Get(r, d.devSquad) is { } squadFile)
@@ -286,7 +285,7 @@ public static partial class Program
     const string? AITestSceneName = null;
 #endif
 
-    static bool ReadClockShift(string text, out TimeSpan? shift) => (shift = Core.DevClock.Parse(text)) != null;
+    static bool ReadClockShift(string text, out TimeSpan? shift) => (shift = Kestrune.Game.Common.DevClock.Parse(text)) != null;
 
     static bool ReadMoments(string text, out MatchScreenshots.Moment[]? moments) => (moments = MatchScreenshots.Parse(text)) != null;
 

@@ -5,12 +5,13 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Data.Tables;
 #if DEV_TOOLS
 using Kestrune.Game.App.TestScenes;
 #endif
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game;
@@ -30,7 +31,7 @@ public static partial class Program
         public Presentation.MatchScreenshots.Moment[]? ScreenshotAt { get; init; }
 
         /// <summary>The tutorial lesson --match-type asks for; none plays a friendly.</summary>
-        public Match.Controller.MatchType? Lesson { get; init; }
+        public Kestrune.Simulation.Match.Controller.MatchType? Lesson { get; init; }
 
         /// <summary>The gameplay camera --camera asks for; none leaves the match's own choice.</summary>
         public Presentation.CameraModeID? Camera { get; init; }
@@ -61,9 +62,9 @@ public static partial class Program
         public string[]? AiDebug { get; init; }
 
         /// <summary>The team AIs --home-ai and --away-ai ask for; the default AI plays otherwise.</summary>
-        public AI.Variants.TeamAIVariant HomeAI { get; init; }
+        public Kestrune.Simulation.AI.Variants.TeamAIVariant HomeAI { get; init; }
 
-        public AI.Variants.TeamAIVariant AwayAI { get; init; }
+        public Kestrune.Simulation.AI.Variants.TeamAIVariant AwayAI { get; init; }
         /// <summary>--development-mode and --editor: the developer keys and panels, and the editor's keys.</summary>
         public bool DevelopmentMode { get; init; }
 
@@ -90,9 +91,9 @@ public static partial class Program
         public string? StateReport { get; init; }
 
         /// <summary>The alternative rules --home-rules and --away-rules ask for; none otherwise.</summary>
-        public AI.Variants.TeamRules HomeRules { get; init; }
+        public Kestrune.Simulation.AI.Variants.TeamRules HomeRules { get; init; }
 
-        public AI.Variants.TeamRules AwayRules { get; init; }
+        public Kestrune.Simulation.AI.Variants.TeamRules AwayRules { get; init; }
 
         /// <summary>The players whose kits --dump-kits writes; none for a normal run.</summary>
         public int[]? DumpKits { get; init; }
@@ -189,12 +190,12 @@ public static partial class Program
         // A plain start goes through the splash and sign-in screen to the menu; --match goes through the
         // pre-match screen, and --autoplay (alone, of the default fixture) plays at once.
         var requests = new List<FlowRequest>(options.Gotos);
-        Match.Controller.MatchStateReport? stateReport = null;
+        Kestrune.Simulation.Match.Controller.MatchStateReport? stateReport = null;
         if (options.TestScene == null && (options.HomeTeam != null || options.Autoplay))
         {
             int home = options.HomeTeam ?? TeamData.DefaultHomeTeamID;
             int away = options.AwayTeam ?? TeamData.DefaultAwayTeamID;
-            if (!MatchStart.TryCreate(home, away, options.Autoplay ? Match.Team.ControlType.LOCAL_COMPUTER : Match.Team.ControlType.LOCAL_HUMAN, options.Seed, out string? matchError, options.Lesson ?? Match.Controller.MatchType.FRIENDLY))
+            if (!MatchStart.TryCreate(home, away, options.Autoplay ? Kestrune.Simulation.Match.Team.ControlType.LOCAL_COMPUTER : Kestrune.Simulation.Match.Team.ControlType.LOCAL_HUMAN, options.Seed, out string? matchError, options.Lesson ?? Kestrune.Simulation.Match.Controller.MatchType.FRIENDLY))
             {
                 platform.Dispose();
                 return Refuse("--match: " + matchError);
@@ -207,7 +208,7 @@ public static partial class Program
             {
                 try
                 {
-                    stateReport = Match.Controller.MatchStateReport.Create(options.StateReport);
+                    stateReport = Kestrune.Simulation.Match.Controller.MatchStateReport.Create(options.StateReport);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
@@ -228,12 +229,12 @@ public static partial class Program
         {
             EngineLog.prefixFrameNumber = options.Headless;
             DrawGuard.thorough = options.CheckDraws;
-            Core.Log.lineWritten += EngineLog.Log;
+            Kestrune.Core.Logging.Log.lineWritten += EngineLog.Log;
             try
             {
                 GameScenes.Register();
 #if DEV_TOOLS
-                if (FlowController.developmentModeRequested) Debug.Tools.Screenshotter.Create();
+                if (FlowController.session.developmentModeRequested) Debug.Tools.Screenshotter.Create();
                 if (options.TestScene != null)
                 {
                     TestScenes.Register();
@@ -269,7 +270,7 @@ public static partial class Program
             }
             finally
             {
-                Core.Log.lineWritten -= EngineLog.Log;
+                Kestrune.Core.Logging.Log.lineWritten -= EngineLog.Log;
                 EngineLog.prefixFrameNumber = false;
                 stateReport?.Dispose();
             }
@@ -283,8 +284,8 @@ public static partial class Program
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
         App.Edition.current = App.Edition.For(options.Edition);
-        App.Localisation.LanguageUpdate.commandLineLanguage = options.Language;
-        FlowController.developmentModeRequested = options.DevelopmentMode;
+        App.Localisation.LanguageUpdate.settings.commandLineLanguage = options.Language;
+        FlowController.session.developmentModeRequested = options.DevelopmentMode;
         FlowController.isEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
 #if DEV_TOOLS
@@ -294,13 +295,13 @@ public static partial class Program
         Debug.Tools.SquadFixture.squad = options.DevSquad;
         Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
 #endif
-        Core.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
+        Kestrune.Game.Common.DevClock.offset = options.DevClock ?? TimeSpan.Zero;
     }
 
     // A developer's headless online peer: it meets an opponent on a relay and stops at the kick-off.
     static int RunOnlinePeer(string[] args)
     {
-        if ((AI.Variants.TeamAIVariants.OnlineRefusal(args) ?? AI.Variants.TeamRuleSets.OnlineRefusal(args)) is { } refusal) return Refuse(refusal);
+        if ((Kestrune.Simulation.AI.Variants.TeamAIVariants.OnlineRefusal(args) ?? Kestrune.Simulation.AI.Variants.TeamRuleSets.OnlineRefusal(args)) is { } refusal) return Refuse(refusal);
         Net.OnlinePeerOptions? online = Net.OnlinePeerOptions.Parse(args, ["--headless"], out string? error);
         if (online == null || Array.IndexOf(args, "--headless") < 0)
             return Refuse(error ?? "--online needs --headless");

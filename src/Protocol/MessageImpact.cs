@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A strike of the ball: the striker and receiver as player indices (0 for none), where it
 /// was struck, the unit aim, the ball's new velocity and the impact-type byte.</summary>

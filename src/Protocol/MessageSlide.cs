@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A slide, header or goalkeeper leap: who, why, how fast, which animation, from where,
 /// which way and when the ball is expected; positions and headings packed as on the wire.</summary>

@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A match state change, applied by both peers through one handler; the set-piece fields
 /// are zero outside set pieces.</summary>

@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>A throw-in: the thrower, the unit direction, the kind of throw and its receiver (0 for none).</summary>
 public sealed class MessageThrow : NetMessage

@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Protocol;
 
 /// <summary>
 /// Packs pitch positions, ground velocities and stick vectors into two 16-bit halves of one word

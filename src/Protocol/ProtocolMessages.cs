@@ -1,4 +1,4 @@
-using Kestrune.Game.Net;
+
 
 namespace Kestrune.Protocol;
 

@@ -7,6 +7,7 @@ using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Seed;
+using Kestrune.Backend.Server.Http;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 using Microsoft.AspNetCore.Builder;

@@ -1,4 +1,5 @@
 using System.IO;
+using Kestrune.Backend.Server;
 using Xunit;
 
 namespace Kestrune.Backend.Tests;

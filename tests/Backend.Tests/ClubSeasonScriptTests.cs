@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using System.Threading;
 using System.Text.Json.Nodes;
+using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Scripts;

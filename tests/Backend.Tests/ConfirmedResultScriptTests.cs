@@ -5,12 +5,9 @@ using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Scripts;
 using Kestrune.Backend.Seed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Record;
 using Xunit;
-using SimulatedRecord = Kestrune.Game.Match.Controller.MatchRecord;
+using SimulatedRecord = Kestrune.Simulation.Match.Record.MatchRecord;
 
 namespace Kestrune.Backend.Tests;
 
@@ -158,7 +155,7 @@ public sealed class ConfirmedResultScriptTests : IDisposable
         using var stop = new System.Threading.CancellationTokenSource();
         Task drawing = Task.Run(() =>
         {
-            while (!stop.IsCancellationRequested) Kestrune.Engine.GameRandom.Range(0, 100);
+            while (!stop.IsCancellationRequested) Kestrune.Core.Random.GameRandom.Range(0, 100);
         });
         ReplayedMatch beside = await Task.Run(() => Kestrune.Backend.Service.RecordReplay.Replay(record.ToBytes()));
         stop.Cancel();

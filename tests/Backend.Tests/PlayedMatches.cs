@@ -1,11 +1,12 @@
 using System;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
-using SimulatedRecord = Kestrune.Game.Match.Controller.MatchRecord;
+using SimulatedRecord = Kestrune.Simulation.Match.Record.MatchRecord;
 
 namespace Kestrune.Backend.Tests;
 

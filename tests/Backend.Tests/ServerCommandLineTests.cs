@@ -1,5 +1,6 @@
 using System.IO;
 using System.Linq;
+using Kestrune.Backend.Server;
 using Microsoft.Data.Sqlite;
 using Xunit;
 

@@ -6,7 +6,6 @@ using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Scripts;
 using Kestrune.Backend.Seed;
-using Kestrune.Backend.Storage;
 using Xunit;
 
 namespace Kestrune.Backend.Tests;

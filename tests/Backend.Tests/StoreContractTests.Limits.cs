@@ -1,5 +1,4 @@
 using System.Linq;
-using System.Threading.Tasks;
 using Kestrune.Backend.Storage;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.IO;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;

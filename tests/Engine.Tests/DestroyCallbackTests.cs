@@ -1,5 +1,4 @@
 using System;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;

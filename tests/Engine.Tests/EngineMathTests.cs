@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrune.Engine;
+using Kestrune.Core.Maths;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;

@@ -2,7 +2,6 @@ using System;
 using System.Diagnostics;
 using System.Reflection;
 using System.Threading;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;

@@ -1,6 +1,5 @@
 using System.Linq;
 using System.Threading;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;
@@ -18,14 +17,14 @@ public class FrameWatchdogTests : EngineTest
         }
     }
 
-    readonly double _limit = FrameWatchdog.limitSeconds;
+    readonly double _limit = FrameWatchdog.frames.limitSeconds;
 
-    protected override void TearDown() => FrameWatchdog.limitSeconds = _limit;
+    protected override void TearDown() => FrameWatchdog.frames.limitSeconds = _limit;
 
     [Fact]
     public void AFrameStuckPastTheLimitIsNamedWhileItRunsAndWhenItEndsWithItsStage()
     {
-        FrameWatchdog.limitSeconds = 0.3;
+        FrameWatchdog.frames.limitSeconds = 0.3;
         new GameObject("stall").AddComponent<Stall>().atFrame = 3;
 
         Frames(5);

@@ -1,4 +1,4 @@
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;

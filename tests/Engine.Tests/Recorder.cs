@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Kestrune.Engine;
 
 namespace Kestrune.Engine.Tests;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests;

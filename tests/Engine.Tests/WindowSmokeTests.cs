@@ -1,6 +1,3 @@
-using System;
-using System.IO;
-using Kestrune.Engine;
 using Raylib_cs;
 using Xunit;
 

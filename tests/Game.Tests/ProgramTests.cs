@@ -4,8 +4,8 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Presentation;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Presentation;
 using Xunit;
 
 namespace Kestrune.Game.Tests;
@@ -137,7 +137,7 @@ public class ProgramTests
         Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--seed", "-5" }, out options, out _));
         Assert.Equal(-5, options.Seed);
         Assert.True(Program.TryParse(new[] { "--match", "10341", "10328", "--autoplay", "--home-ai", "branch", "--away-ai", "alternative" }, out options, out _));
-        Assert.Equal((AI.Variants.TeamAIVariant.Branch, AI.Variants.TeamAIVariant.Alternative), (options.HomeAI, options.AwayAI));
+        Assert.Equal((Kestrune.Simulation.AI.Variants.TeamAIVariant.Branch, Kestrune.Simulation.AI.Variants.TeamAIVariant.Alternative), (options.HomeAI, options.AwayAI));
         Assert.False(Program.TryParse(new[] { "--seed", "5" }, out _, out string? error));
         Assert.Equal("--seed is for --match runs", error);
         Assert.False(Program.TryParse(new[] { "--match", "10341", "10328", "--seed", "x" }, out _, out _));
@@ -159,7 +159,7 @@ public class ProgramTests
         Assert.Equal((TimeSpan.FromDays(3), true), (options.DevClock!.Value, options.DevSkipTutorials));
         Assert.True(Program.TryParse(new[] { "--dev-manager-xp", "1180", "--sim-matches" }, out options, out _));
         Assert.Equal((1180, true), (options.DevManagerXP!.Value, options.SimMatches));
-        Assert.Equal(TimeSpan.FromMinutes(-90), Kestrune.Game.Core.DevClock.Parse("-90m"));
+        Assert.Equal(TimeSpan.FromMinutes(-90), Kestrune.Game.Common.DevClock.Parse("-90m"));
         Assert.True(Program.TryParse(new[] { "--check-draws", "--hide", "crowd, nets" }, out options, out _));
         Assert.True(options.CheckDraws);
         Assert.Equal(new[] { "crowd", "nets" }, options.Hide);

@@ -17,7 +17,7 @@ public sealed class RelayReferencesTests
         // Nor does the wire library bring them in behind it: of the project it takes only the fixed-point core, which takes nothing.
         string[] protocol = typeof(Kestrune.Protocol.NetPayload).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToArray();
         Assert.Equal(["Kestrune.Core"], protocol.Where(name => name.StartsWith("Kestrune.", StringComparison.Ordinal)));
-        string[] core = typeof(Kestrune.Game.Core.Fixed.Fix).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToArray();
+        string[] core = typeof(Kestrune.Core.Fixed.Fix).Assembly.GetReferencedAssemblies().Select(a => a.Name!).ToArray();
         Assert.DoesNotContain(core, name => name.StartsWith("Kestrune.", StringComparison.Ordinal));
     }
 }

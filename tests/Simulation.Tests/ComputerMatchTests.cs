@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,9 +1,9 @@
 using System;
 using System.Linq;
-using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Simulation.Tests;
@@ -14,8 +14,8 @@ public sealed class MatchRecordTests
         var record = new MatchRecord
         {
             seed = 9, referee = 1, humanSide = MatchSide.Home, ticks = 40, controlMode = ControlMode.MANUAL, disableSwitch = true,
-            home = new MatchSquad { teamId = PlayedMatch.Home, formation = "4-4-2", players = { new MatchSquadPlayer(17, Game.Match.Player.PlayerAssignment.FIELDPLAYER, "GK", 2, 0.5f) } },
-            away = new MatchSquad { teamId = PlayedMatch.Away, ai = Game.AI.Variants.TeamAIVariant.Alternative, rules = Game.AI.Variants.TeamRules.Keeper },
+            home = new MatchSquad { teamId = PlayedMatch.Home, formation = "4-4-2", players = { new MatchSquadPlayer(17, Kestrune.Simulation.Match.Player.PlayerAssignment.FIELDPLAYER, "GK", 2, 0.5f) } },
+            away = new MatchSquad { teamId = PlayedMatch.Away, ai = Kestrune.Simulation.AI.Variants.TeamAIVariant.Alternative, rules = Kestrune.Simulation.AI.Variants.TeamRules.Keeper },
         };
         record.inputs.AddRange([
             new MatchInput(0, MatchInputKind.Command, 0x12345678, 0x9abcdef0, 5), new MatchInput(3, MatchInputKind.Skip),
@@ -32,7 +32,7 @@ public sealed class MatchRecordTests
         MatchRecord read = MatchRecord.FromBytes(bytes);
         Assert.Equal(bytes, read.ToBytes());
         Assert.Equal((9, 40, MatchSide.Home, ControlMode.MANUAL, true), (read.seed, read.ticks, read.humanSide, read.controlMode, read.disableSwitch));
-        Assert.Equal(new MatchSquadPlayer(17, Game.Match.Player.PlayerAssignment.FIELDPLAYER, "GK", 2, 0.5f), read.home.players[0]);
+        Assert.Equal(new MatchSquadPlayer(17, Kestrune.Simulation.Match.Player.PlayerAssignment.FIELDPLAYER, "GK", 2, 0.5f), read.home.players[0]);
         Assert.Equal(new MatchInput(3, MatchInputKind.Swap, 9, 13), read.inputs[3]);
     }
 

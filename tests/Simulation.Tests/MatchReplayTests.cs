@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Simulation.Tests;
@@ -174,7 +174,7 @@ public sealed class MatchReplayTests
         other.away = new MatchSquad { teamId = 10330 };
         MatchReplayOutcome otherTeam = MatchReplay.Run(other);
         MatchRecord variant = MatchRecord.FromBytes(bytes);
-        variant.away.ai = Game.AI.Variants.TeamAIVariant.Alternative;
+        variant.away.ai = Kestrune.Simulation.AI.Variants.TeamAIVariant.Alternative;
         MatchReplayOutcome otherAi = MatchReplay.Run(variant);
         // The kick held for a minute the person never held it.
         MatchRecord shot = MatchRecord.FromBytes(bytes);

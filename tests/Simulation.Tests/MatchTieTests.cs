@@ -1,5 +1,5 @@
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
 using Xunit;
 
 namespace Kestrune.Simulation.Tests;

@@ -1,8 +1,7 @@
-using System;
 using System.Linq;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Tests;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Simulation.Tests;

@@ -1,9 +1,11 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.Core;
+using Kestrune.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.DataGen;
 

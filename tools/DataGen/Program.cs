@@ -4,7 +4,8 @@ using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.DataGen;
 

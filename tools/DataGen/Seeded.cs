@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 
 namespace Kestrune.DataGen;
 

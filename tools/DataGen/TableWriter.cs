@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Reflection;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.DataGen;
 

@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Core;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.DataGen;
 

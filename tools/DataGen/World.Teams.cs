@@ -2,8 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.DataGen;
 

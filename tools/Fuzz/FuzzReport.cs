@@ -26,7 +26,7 @@ public sealed class FuzzReport
         var report = new FuzzReport(target.Name);
         var mutator = new Mutator(seed);
         var watch = new Stopwatch();
-        var progress = new Kestrune.Engine.ProgressLine(target.Name, mutations);
+        var progress = new Kestrune.Core.Logging.ProgressLine(target.Name, mutations);
         for (int i = 0; i < mutations; i++)
         {
             if ((i & 1023) == 0) progress.Report(i);

@@ -6,15 +6,16 @@ using System.Runtime.Serialization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Kestrune.Engine;
-using Kestrune.Game.App;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
-using Kestrune.Protocol;
 using Kestrune.Game.Net.Services;
+using Kestrune.Protocol;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Fuzz;
 

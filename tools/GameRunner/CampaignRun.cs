@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
@@ -9,6 +10,7 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.GameRunner;
 
@@ -211,7 +213,7 @@ public sealed class CampaignRun : ICompetitionListener
     // match; its registered scores are then registered on the fixture itself, period by period.
     bool PlayedInFull(Fixture fixture)
     {
-        Fixture copy = Kestrune.Game.Core.Utilities.DeepClone(fixture)!;
+        Fixture copy = Kestrune.Game.Common.Utilities.DeepClone(fixture)!;
         copy.Home.team!.SetComputer();
         copy.Away.team!.SetComputer();
         HeadlessFixtureMatch run = HeadlessFixtureMatch.ForFixture(copy, StateSeed(MenuFlowState.PLAY_GAME));

@@ -2,9 +2,9 @@ using System;
 using System.CommandLine;
 using System.IO;
 using Kestrune.Cli;
-using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Net;
 using Kestrune.MatchRunner;
+using Kestrune.Simulation.AI.Variants;
 
 namespace Kestrune.GameRunner;
 

@@ -6,6 +6,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using Kestrune.Cli;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game;
 using Kestrune.Game.App;
@@ -17,10 +18,11 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.GameRunner;
 
@@ -111,7 +113,7 @@ public static class RankedProbe
             Fetch("first fetch");
             PrintCounters();
 
-            RankingInitPanel.MatchType = Game.Match.Controller.MatchType.RANKED_ASYNC;
+            RankingInitPanel.MatchType = Kestrune.Simulation.Match.Controller.MatchType.RANKED_ASYNC;
             RankingMatchBuilder builder = RankingInitPanel.MatchBuilder!;
             SoccerTeam me = builder.BuildUserTeam(), placeholder = builder.BuildOpponentTeam();
             builder.BuildFixtureMatch(me, placeholder, seed);
@@ -161,13 +163,13 @@ public static class RankedProbe
         {
             OnlineTeam squad = Storage.PlayersOnlineTeam ?? throw new ProbeFailed("the profile has no squad");
             if (squad.UserTeam != 0) return;
-            squad.UserTeam = Game.Data.Tables.TeamData.DefaultHomeTeamID;
+            squad.UserTeam = Kestrune.Simulation.Data.Tables.TeamData.DefaultHomeTeamID;
             AsyncResult? saved = null;
             squad.SetOnlineTeam(r => saved = r);
             Until(() => saved != null, "the squad's save");
             if (saved!.IsFailure()) throw new ProbeFailed("the squad's save: " + saved.message);
             squad.UpdateUserAndStorage();
-            Print("Club     " + (Game.Data.Tables.TeamData.instance?.GetTeamByID(squad.UserTeam)?.teamName ?? "?") + " (" + squad.UserTeam.ToString(Ci) + ")");
+            Print("Club     " + (Kestrune.Simulation.Data.Tables.TeamData.instance?.GetTeamByID(squad.UserTeam)?.teamName ?? "?") + " (" + squad.UserTeam.ToString(Ci) + ")");
         }
 
         static string Side(SoccerTeam? team) => (team?.teamInfo?.teamName ?? "?") + (team?.isHuman == true ? " (player)" : "");

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.IO;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.MatchRunner;
 

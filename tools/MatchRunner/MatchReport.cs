@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.MatchRunner;
 

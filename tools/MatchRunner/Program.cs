@@ -3,9 +3,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Threading.Tasks;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.MatchRunner;
 
@@ -64,7 +64,7 @@ public static class Program
         var clock = new Stopwatch();
         long allTicks = 0;
         double allSeconds = 0;
-        var progress = new Kestrune.Engine.ProgressLine("matches", single ? 0 : options.matches);
+        var progress = new Kestrune.Core.Logging.ProgressLine("matches", single ? 0 : options.matches);
         using MatchStateReport? stateReport = OpenStateReport(options.stateReport, errors);
         if (options.stateReport != null && stateReport == null) return 2;
         for (int k = 0; k < options.matches; k++)

@@ -2,7 +2,8 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
 
 namespace Kestrune.MatchRunner;
 

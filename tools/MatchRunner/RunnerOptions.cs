@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.IO;
 using System.Linq;
 using Kestrune.Cli;
-using Kestrune.Game.AI.Variants;
+using Kestrune.Simulation.AI.Variants;
 
 namespace Kestrune.MatchRunner;
 

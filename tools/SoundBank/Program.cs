@@ -5,8 +5,9 @@ using System.IO;
 using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.Presentation.Audio;
+using Bank = Kestrune.Game.Presentation.Audio.SoundBank;
 
-namespace Kestrune.SoundBankTool;
+namespace Kestrune.SoundBank;
 
 /// <summary>Synthesises the game's sound bank and writes every clip as a WAV file, checking that none is silent and every loop joins smoothly.</summary>
 public static class Program
@@ -32,7 +33,7 @@ public static class Program
         }
 
         var clock = Stopwatch.StartNew();
-        var bank = new SoundBank(SoundBank.Seed);
+        var bank = new Bank(Bank.Seed);
         double ms = clock.Elapsed.TotalMilliseconds;
 
         int faults = 0;

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using Kestrune.Engine;
 
-namespace Kestrune.SoundBankTool;
+namespace Kestrune.SoundBank;
 
 /// <summary>Writes a clip as a 16-bit mono PCM WAV file.</summary>
 public static class WavFile

@@ -4,6 +4,7 @@ using System.Text;
 using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
+using Kestrune.Backend.Http;
 using Kestrune.Backend.Service;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -14,7 +15,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
-namespace Kestrune.Backend.Http;
+namespace Kestrune.Backend.Server.Http;
 
 /// <summary>
 /// The backend as a minimal-API server: every route of the contract hands the request, as it

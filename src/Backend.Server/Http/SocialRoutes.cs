@@ -3,7 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 
-namespace Kestrune.Backend.Http;
+namespace Kestrune.Backend.Server.Http;
 
 /// <summary>The routes of boards, matches and the match index; all go to the service like every other call.</summary>
 public static class SocialRoutes

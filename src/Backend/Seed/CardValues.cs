@@ -1,6 +1,6 @@
 using System;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Core;
 
 namespace Kestrune.Backend.Seed;
 

@@ -10,8 +10,8 @@ using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Scripts;
-using Kestrune.Backend.Seed;
 using Kestrune.Backend.Security;
+using Kestrune.Backend.Seed;
 using Kestrune.Backend.Storage;
 
 namespace Kestrune.Backend.Service;

@@ -1,10 +1,9 @@
 using System;
 using System.Text.Json.Nodes;
 using Kestrune.Backend.Scripts;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using SimulatedRecord = Kestrune.Game.Match.Controller.MatchRecord;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Record;
+using SimulatedRecord = Kestrune.Simulation.Match.Record.MatchRecord;
 
 namespace Kestrune.Backend.Service;
 
@@ -47,8 +46,8 @@ public static class RecordReplay
     public static byte[] WarmUpRecord() => new SimulatedRecord
     {
         seed = 1,
-        home = new MatchSquad { teamId = Kestrune.Game.Data.Tables.TeamData.DefaultHomeTeamID },
-        away = new MatchSquad { teamId = Kestrune.Game.Data.Tables.TeamData.DefaultAwayTeamID },
+        home = new MatchSquad { teamId = Kestrune.Simulation.Data.Tables.TeamData.DefaultHomeTeamID },
+        away = new MatchSquad { teamId = Kestrune.Simulation.Data.Tables.TeamData.DefaultAwayTeamID },
         ticks = SimulatedRecord.MaxTicks,
     }.ToBytes();
 

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// An axis-aligned box of two corners, for the pitch boundaries and formation areas. Nothing keeps

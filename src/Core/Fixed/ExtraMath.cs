@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// Fixed-point geometry for the ball and player simulation: moving cylinders within one tick,

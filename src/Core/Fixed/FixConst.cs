@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// A 32.32 fixed-point number that only states the maths constants with more precision than

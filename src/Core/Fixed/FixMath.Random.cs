@@ -1,6 +1,6 @@
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 // Random draws and steering. Every draw goes through the engine's global generator, which the
 // match re-seeds each tick: a draw made on one peer and not the other desynchronises the match.

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// The 32.32 tables behind the table sine and the CORDIC arc functions, written out so that no

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// A player's heading: Fix degrees about the vertical, 0 along +z, 90 along +x. The constructors

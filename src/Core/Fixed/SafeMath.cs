@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// Integer division and remainder that never trap, so both peers of a match keep running on the

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using NVector2 = System.Numerics.Vector2;
 
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// The planar companion of <see cref="Vector3fix"/>: a ground point or direction (its y holding the

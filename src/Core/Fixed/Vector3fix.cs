@@ -4,7 +4,7 @@ using System.IO;
 using System.Runtime.CompilerServices;
 using NVector3 = System.Numerics.Vector3;
 
-namespace Kestrune.Game.Core.Fixed;
+namespace Kestrune.Core.Fixed;
 
 /// <summary>
 /// A position, velocity or direction of the simulation in <see cref="Fix"/> components: x across

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Text;
 using System.Text.Json;
 
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Json;
 
 /// <summary>
 /// Finds the line of a value in JSON text from its path in the tree ("$.formations[2].roles[0]", as

@@ -2,7 +2,7 @@ using System;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Json;
 
 /// <summary>JSON read strictly: a repeated property or an escape that makes no text (a lone surrogate)
 /// is refused at parse time; accepted, each would throw from the tree on first access.</summary>

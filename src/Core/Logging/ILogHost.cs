@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Logging;
 
 /// <summary>What <see cref="Log"/> asks of the program it runs in: the context a line is written in, whether
 /// warnings and errors nobody listens to reach standard error, and the program's own log for the messages of

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Collections.Generic;
 
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Logging;
 
 /// <summary>
 /// A fixed-capacity list of lines that drops the oldest line once full, so a long session cannot

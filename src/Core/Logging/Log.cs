@@ -4,7 +4,7 @@ using System.IO;
 using System.Runtime.CompilerServices;
 using System.Text;
 
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Logging;
 
 /// <summary>
 /// The game's categorised log. A written line is the category name, the context prefix (match state
@@ -208,7 +208,7 @@ public static class Log
         ("System.Boolean", "bool"), ("System.Single", "float"),
     };
 
-    static readonly string[] Qualifiers = { "System.", "Kestrune.Game." };
+    static readonly string[] Qualifiers = { "System.", "Kestrune.Game.", "Kestrune.Simulation.", "Kestrune.Core." };
     static readonly string[] QualifierLeads = { "(", " ", "at " };
 
     /// <summary>Shortens a call stack for reading: short type names, paths relative to the project, our own frames only.</summary>

@@ -2,7 +2,7 @@ using System;
 using System.IO;
 using System.Text;
 
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Logging;
 
 /// <summary>
 /// Every line of the game's log, kept in "kestrune.log" in the data folder so a player can send it

@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 
-namespace Kestrune.Engine;
+namespace Kestrune.Core.Logging;
 
 /// <summary>
 /// A "done of total, rate, time left" line for a long tool run, at most once a second. It writes

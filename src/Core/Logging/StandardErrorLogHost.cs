@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.Core;
+namespace Kestrune.Core.Logging;
 
 /// <summary>The log's host until the program gives its own: no context, the engine-log messages on standard error as the engine prints them.</summary>
 sealed class StandardErrorLogHost : ILogHost

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 
-namespace Kestrune.Engine;
+namespace Kestrune.Core.Maths;
 
 /// <summary>
 /// The single-precision vector helpers a game expects of its engine. Left-handed world: y up,

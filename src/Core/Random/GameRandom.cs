@@ -1,4 +1,4 @@
-namespace Kestrune.Engine;
+namespace Kestrune.Core.Random;
 
 /// <summary>
 /// The generator that the simulation draws from, one for each thread: a match replayed on a worker

@@ -1,4 +1,4 @@
-namespace Kestrune.Engine;
+namespace Kestrune.Core.Random;
 
 /// <summary>
 /// A xorshift128 generator with a fixed seeding routine. It uses only integer operations and one

@@ -1,4 +1,4 @@
-namespace Kestrune.Engine;
+namespace Kestrune.Core.Timing;
 
 /// <summary>The refresh rate a display reports, as the pacing counts it.</summary>
 public static class DisplayRates

@@ -7,7 +7,7 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// Watches the frame loop from its own thread. The loop names the stage it enters (the frame
-/// phases, then present); a frame still running after <see cref="limitSeconds"/> is reported from
+/// phases, then present); a frame still running after <see cref="Frames.limitSeconds"/> is reported from
 /// here, once, with its stage and the last draw issued, since a stuck frame cannot report itself. A
 /// long frame that does end is logged by the loop with the stage it spent most of its time in, and
 /// the longest frame so far is kept for the benchmarks.
@@ -22,9 +22,9 @@ public static class FrameWatchdog
 
     // What the loop and the watcher share about the frames of a run, in one object: Reset replaces it.
     // The watcher reads the frame's start without a lock; a stale value only delays a report.
-    static volatile Frames frames = new();
+    internal static volatile Frames frames = new();
 
-    sealed class Frames
+    internal sealed class Frames
     {
         internal readonly long[] stageTicks = new long[PhaseNames.Length + 2];
         internal volatile string stage = Events;
@@ -33,22 +33,16 @@ public static class FrameWatchdog
         internal long stageStart;
         internal volatile int frame = -1;
         internal int reported = -1;
+        /// <summary>Seconds after which a frame that has not ended is reported.</summary>
         internal double limitSeconds = 10;
         internal FrameRecord worst;
+        /// <summary>The mesh and owner of the last draw sent; a window's renderer sets them.</summary>
         internal volatile RenderResource? lastDraw;
         internal volatile Component? lastDrawOwner;
     }
 
-    /// <summary>Seconds after which a frame that has not ended is reported.</summary>
-    public static double limitSeconds { get => frames.limitSeconds; set => frames.limitSeconds = value; }
-
     /// <summary>The longest frame since the start or the last <see cref="ResetWorst"/>.</summary>
-    public static FrameRecord worst { get => frames.worst; private set => frames.worst = value; }
-
-    /// <summary>The mesh and owner of the last draw sent; a window's renderer sets them.</summary>
-    internal static RenderResource? lastDraw { get => frames.lastDraw; set => frames.lastDraw = value; }
-
-    internal static Component? lastDrawOwner { get => frames.lastDrawOwner; set => frames.lastDrawOwner = value; }
+    public static FrameRecord worst => frames.worst;
 
     /// <summary>Starts the watching thread, once per process.</summary>
     internal static void Start() => _ = Watcher.Value;
@@ -113,7 +107,7 @@ public static class FrameWatchdog
             EngineLog.Warning(record.ToString());
     }
 
-    public static void ResetWorst() => worst = default;
+    public static void ResetWorst() => frames.worst = default;
 
     /// <summary>How many stages a frame is timed in: the frame phases, present, and the events before them.</summary>
     public static int stageCount => PhaseNames.Length + 2;

@@ -71,7 +71,7 @@ public static class InputMapping
     }
 
     /// <summary>True once the devices have been read for the first time.</summary>
-    public static bool isReady { get => map.isReady; private set => map.isReady = value; }
+    public static bool isReady => map.isReady;
 
     public static IReadOnlyList<string> actions => _actions;
 
@@ -177,7 +177,7 @@ public static class InputMapping
     /// <summary>Brings controllers and players up to the frame just read.</summary>
     internal static void Update()
     {
-        isReady = true;
+        map.isReady = true;
         for (int slot = 0; slot < _slots.Length; slot++)
             SyncSlot(slot);
 

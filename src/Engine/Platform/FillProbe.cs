@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
 
@@ -43,9 +42,9 @@ public static unsafe class FillProbe
     static readonly Stack<uint> SparePassed = new();
     static readonly Stack<uint> SpareVertices = new();
     // The counts since Start: one object, replaced whole by the next Start.
-    static Run run = new();
+    internal static Run run = new();
 
-    sealed class Run
+    internal sealed class Run
     {
         public readonly Dictionary<Component, Part> byComponent = new(ReferenceEqualityComparer.Instance);
         public readonly Dictionary<string, Part> byName = new();
@@ -63,10 +62,10 @@ public static unsafe class FillProbe
     public static int frames => run.frames;
 
     /// <summary>Texture uploads (new or rewritten pictures) since <see cref="Start"/>.</summary>
-    public static int textureUploads { get => run.textureUploads; internal set => run.textureUploads = value; }
+    public static int textureUploads => run.textureUploads;
 
     /// <summary>Mesh buffers rewritten since <see cref="Start"/>.</summary>
-    public static int meshWrites { get => run.meshWrites; internal set => run.meshWrites = value; }
+    public static int meshWrites => run.meshWrites;
 
     /// <summary>Pixels cleared (each clear's area, colour or depth) since <see cref="Start"/>.</summary>
     public static long clearedPixels => run.clearedPixels;
@@ -75,7 +74,7 @@ public static unsafe class FillProbe
     public static int clears => run.clears;
 
     /// <summary>Switches to a render texture since <see cref="Start"/>; each makes the rasterizer finish what was sent before.</summary>
-    public static int targetSwitches { get => run.targetSwitches; internal set => run.targetSwitches = value; }
+    public static int targetSwitches => run.targetSwitches;
 
     internal static void Cleared(long pixels)
     {

@@ -116,7 +116,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         Rlgl.DrawRenderBatchActive();
         if (view.Target != null)
         {
-            if (FillProbe.on) FillProbe.targetSwitches++;
+            if (FillProbe.on) FillProbe.run.targetSwitches++;
             Raylib.BeginTextureMode(RenderTextureFor(view.Target).target);
         }
         _current = view;
@@ -210,8 +210,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     void Sent(Mesh mesh, int copies = 1)
     {
         DrawCalls++;
-        FrameWatchdog.lastDraw = mesh;
-        FrameWatchdog.lastDrawOwner = DrawSource.current;
+        FrameWatchdog.frames.lastDraw = mesh;
+        FrameWatchdog.frames.lastDrawOwner = DrawSource.current;
         if (DrawGuard.thorough)
             DrawGuard.Finished(mesh, copies, _uploadSeconds, Finish());
     }
@@ -319,7 +319,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         }
         else if (mesh.dirty != MeshStreams.None)
         {
-            if (FillProbe.on) FillProbe.meshWrites++;
+            if (FillProbe.on) FillProbe.run.meshWrites++;
             gl.Write(mesh, mesh.dirty);
         }
         mesh.dirty = MeshStreams.None;
@@ -352,14 +352,14 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var gl = t.GpuFor<TextureGl>(this);
         if (gl == null)
         {
-            if (FillProbe.on) FillProbe.textureUploads++;
+            if (FillProbe.on) FillProbe.run.textureUploads++;
             gl = new TextureGl(this, t);
             t.SetGpu(this, gl);
             t.Uploaded();
         }
         else if (t.dirty)
         {
-            if (FillProbe.on) FillProbe.textureUploads++;
+            if (FillProbe.on) FillProbe.run.textureUploads++;
             gl.opaque = AllOpaque(t.pixels);
             Raylib.UpdateTexture(gl.texture, (ReadOnlySpan<Color>)t.pixels);
             if (t.mipmaps)
@@ -680,7 +680,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var gl = RenderTextureFor(target);
         SetTransform2D(Matrix3x2.Identity);
         Rlgl.DrawRenderBatchActive();
-        if (FillProbe.on) FillProbe.targetSwitches++;
+        if (FillProbe.on) FillProbe.run.targetSwitches++;
         Raylib.BeginTextureMode(gl.target);
         _target2D = target;
     }

@@ -1,3 +1,5 @@
+using Kestrune.Core.Random;
+
 namespace Kestrune.Engine;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using Kestrune.Core.Timing;
 
 namespace Kestrune.Engine;
 
@@ -15,13 +16,13 @@ public static class Time
     public const float DefaultMaximumDeltaTime = 1f / 3f;
 
     /// <summary>The number of the frame being run: 1 in the first frame, 0 before any.</summary>
-    public static int frameCount { get => state.frameCount; private set => state.frameCount = value; }
+    public static int frameCount => state.frameCount;
 
     /// <summary>Scaled duration of the last frame in seconds, at most <see cref="maximumDeltaTime"/>.</summary>
-    public static float deltaTime { get => state.deltaTime; private set => state.deltaTime = value; }
+    public static float deltaTime => state.deltaTime;
 
     /// <summary>Real duration of the last frame in seconds.</summary>
-    public static float unscaledDeltaTime { get => state.unscaledDeltaTime; private set => state.unscaledDeltaTime = value; }
+    public static float unscaledDeltaTime => state.unscaledDeltaTime;
 
     /// <summary>Scaled seconds since the first frame, at the start of this frame; it grows by <see cref="deltaTime"/>.</summary>
     public static float time => (float)state.time;
@@ -112,10 +113,10 @@ public static class Time
         double now = Clock();
         double elapsed = Math.Max(0, now - state.frameStart);
         state.frameStart = now;
-        frameCount++;
-        unscaledDeltaTime = (float)elapsed;
+        state.frameCount++;
+        state.unscaledDeltaTime = (float)elapsed;
         double scaled = Math.Min(elapsed * state.timeScale, state.maximumDeltaTime);
-        deltaTime = (float)scaled;
+        state.deltaTime = (float)scaled;
         state.unscaledTime += elapsed;
         state.time += scaled;
     }

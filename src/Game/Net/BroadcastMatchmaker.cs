@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using System.Net;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Lan;
 using Kestrune.Game.Net.Services;
 

@@ -1,5 +1,5 @@
 using System;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.Net;
 

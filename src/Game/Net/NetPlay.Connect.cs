@@ -1,7 +1,7 @@
 using System;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 using LiteNetLib;
 

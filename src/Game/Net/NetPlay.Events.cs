@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using LiteNetLib;
 using LiteNetLib.Utils;
 

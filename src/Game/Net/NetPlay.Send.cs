@@ -1,5 +1,5 @@
 using System;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using LiteNetLib;
 
 namespace Kestrune.Game.Net;

@@ -1,7 +1,8 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 using LiteNetLib;
 
 namespace Kestrune.Game.Net;

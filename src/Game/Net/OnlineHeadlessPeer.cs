@@ -3,12 +3,13 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO;
 using System.Threading;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;
 
@@ -79,7 +80,7 @@ public sealed class OnlineHeadlessPeer
         finally
         {
             // Out of the match scene first: leaving the session then asks for no scene change.
-            FlowController.state = FlowState.UNDEFINED;
+            FlowController.session.state = FlowState.UNDEFINED;
             OnlinePlay.Shutdown("headless peer done");
             RelayServerManager.SetRelays(RelayList.FromSetting(), "headless peer done");
             Log.lineWritten -= print;
@@ -221,7 +222,7 @@ public sealed class OnlineHeadlessPeer
             _teamSent = true;
         }
         if (OnlinePlay.remoteHomeSelected == null && OnlinePlay.remoteAwaySelected == null) return false;
-        FlowController.state = FlowState.SOCCER;
+        FlowController.session.state = FlowState.SOCCER;
         if (!(OnlinePlay.localSeenStartingMatch && OnlinePlay.remoteSeenStartingMatch)) OnlinePlay.UpdateStartHandshake();
         return OnlinePlay.localStartingMatch && OnlinePlay.remoteStartingMatch && OnlinePlay.localSeenStartingMatch && OnlinePlay.remoteSeenStartingMatch;
     }

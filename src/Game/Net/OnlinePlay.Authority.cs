@@ -1,7 +1,7 @@
 using System.Globalization;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Net;
 

@@ -1,10 +1,11 @@
 using System;
 using System.Globalization;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Net;
 
@@ -19,18 +20,18 @@ public static partial class OnlinePlay
     const int MAX_BALL_RESTEPS = 30;
 
     /// <summary>The largest jump of a free ball that the follower took from the authority, in metres.</summary>
-    public static float ballCorrectionMax { get => live.ballCorrectionMax; private set => live.ballCorrectionMax = value; }
+    public static float ballCorrectionMax => live.ballCorrectionMax;
 
     /// <summary>The largest jump of a player in open play that this side took from the peer's control
     /// messages while it followed, in metres; set pieces place players on purpose and are not counted.</summary>
-    public static float followerPlayerCorrectionMax { get => live.followerPlayerCorrectionMax; private set => live.followerPlayerCorrectionMax = value; }
+    public static float followerPlayerCorrectionMax => live.followerPlayerCorrectionMax;
 
     /// <summary>The same while this side led: the follower's own players, as the authority places them.</summary>
-    public static float authorityPlayerCorrectionMax { get => live.authorityPlayerCorrectionMax; private set => live.authorityPlayerCorrectionMax = value; }
+    public static float authorityPlayerCorrectionMax => live.authorityPlayerCorrectionMax;
 
     /// <summary>The farthest a player stood from the peer's place while he caught up with it in steps
     /// after a hand-over, in metres.</summary>
-    public static float catchUpGapMax { get => live.catchUpGapMax; private set => live.catchUpGapMax = value; }
+    public static float catchUpGapMax => live.catchUpGapMax;
 
     /// <summary>The mean of those jumps over every control message taken as follower; 0 before any.</summary>
     public static float ballCorrectionMean => live.ballCorrections == 0 ? 0 : (float)(live.ballCorrectionSum / live.ballCorrections);
@@ -113,7 +114,7 @@ public static partial class OnlinePlay
         bool reached = maxStep <= Fix.zero || (moved - old).MagnitudeBelow(maxStep);
         if (!reached)
         {
-            if (_match is { isPlaying: true }) catchUpGapMax = Math.Max(catchUpGapMax, (float)(moved - old).magnitude);
+            if (_match is { isPlaying: true }) live.catchUpGapMax = Math.Max(live.catchUpGapMax, (float)(moved - old).magnitude);
             moved = old + (moved - old).normalized * maxStep;
         }
         player.SetPosition(moved, "network message -> set position");
@@ -126,8 +127,8 @@ public static partial class OnlinePlay
             Log.Network(string.Format(CultureInfo.InvariantCulture, "Player correction {0:F3} m of {1}{6} at tick {2}, {3} for {11} ticks, peer tick {4}, placed from tick {10} at lead {12}, {7} {8} ticks left, speed {9:F3} m a tick; events {5}",
                 metres, player, match.currentFrame, isAuthority ? "authority" : "follower", remoteNextFrame, RecentEvents(match.currentFrame), player.isGoalie ? " (keeper)" : player.team?.primary == player ? " (controlled)" : "",
                 player.state, player.slideCountdown, (float)player.velocity.magnitude, live.placedFrame, match.currentFrame - live.handOverFrame, isAuthority ? placementLead : playoutLead));
-        if (isAuthority) authorityPlayerCorrectionMax = Math.Max(authorityPlayerCorrectionMax, metres);
-        else followerPlayerCorrectionMax = Math.Max(followerPlayerCorrectionMax, metres);
+        if (isAuthority) live.authorityPlayerCorrectionMax = Math.Max(live.authorityPlayerCorrectionMax, metres);
+        else live.followerPlayerCorrectionMax = Math.Max(live.followerPlayerCorrectionMax, metres);
         return reached;
     }
 
@@ -158,8 +159,8 @@ public static partial class OnlinePlay
 
         int current = match.currentFrame;
         remoteNetLatency = message.latency;
-        remoteRemoteFrame = Unwrap16(unchecked((ushort)message.remoteFrame), current);
-        remoteRemoteDelta = messageFrame - remoteRemoteFrame;
+        live.remoteRemoteFrame = Unwrap16(unchecked((ushort)message.remoteFrame), current);
+        remoteRemoteDelta = messageFrame - live.remoteRemoteFrame;
         UpdateLatency(Fix.zero);
 
         int latencyFrames = current - messageFrame;
@@ -176,7 +177,7 @@ public static partial class OnlinePlay
 
         // The peer's messages from before it heard of the hand-over were sent as a follower: they carry
         // its own lagging ball, which after a set piece may lie where the ball went out.
-        bool follower = !isAuthority && remoteRemoteFrame >= live.followerSince;
+        bool follower = !isAuthority && live.remoteRemoteFrame >= live.followerSince;
         var (ballHolds, playersHold) = checkingPeer ? ControlHolds(match, message, follower) : (true, true);
         if (playersHold) PlaceFieldPlayers(remoteTeam, remoteNextFrame, message);
         SoccerPlayer[] players = remoteTeam.players;
@@ -391,7 +392,7 @@ public static partial class OnlinePlay
                 "Ball correction {0:F3} m at tick {1}, state {2}, {3} before, ball of tick {4}, lead {5} (largest {6}), peer tick {7}; events {8}",
                 metres, match.currentFrame, match.state.id, heldBefore ? "held" : "free", ballFrame, remoteNextFrame - 1 - match.currentFrame,
                 live.ballLead, remoteNextFrame, RecentEvents(match.currentFrame)));
-        if (metres > ballCorrectionMax) ballCorrectionMax = metres;
+        if (metres > live.ballCorrectionMax) live.ballCorrectionMax = metres;
         live.ballCorrectionSum += metres;
         live.ballCorrections++;
     }

@@ -1,13 +1,16 @@
 using System;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Net;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Net;
 
@@ -27,12 +30,9 @@ public static partial class OnlinePlay
     public static bool localRequestingRematch { get => live.localRequestingRematch; set => live.localRequestingRematch = value; }
     public static bool localSelectionReady { get => live.localSelectionReady; set => live.localSelectionReady = value; }
     public static bool remoteSelectionReady { get => live.remoteSelectionReady; set => live.remoteSelectionReady = value; }
-    public static bool localSelectionProceed { get => live.localSelectionProceed; set => live.localSelectionProceed = value; }
-    public static bool remoteSelectionProceed { get => live.remoteSelectionProceed; set => live.remoteSelectionProceed = value; }
     public static bool localPrematchReady { get => live.localPrematchReady; set => live.localPrematchReady = value; }
     public static bool remotePrematchReady { get => live.remotePrematchReady; set => live.remotePrematchReady = value; }
     public static bool localPrematchProceed { get => live.localPrematchProceed; set => live.localPrematchProceed = value; }
-    public static bool remotePrematchProceed { get => live.remotePrematchProceed; set => live.remotePrematchProceed = value; }
 
     /// <summary>The teams the peer picked for its side; none until it picks.</summary>
     public static TeamInfo? remoteHomeSelected { get => live.remoteHomeSelected; set => live.remoteHomeSelected = value; }
@@ -41,11 +41,7 @@ public static partial class OnlinePlay
     /// <summary>Listeners of the in-match interface, each given the received message.</summary>
     public static Action<MessageQuickChat>? quickChatCallback { get => live.listeners.quickChatCallback; set => live.listeners.quickChatCallback = value; }
     public static Action<MessageSetReferee>? setRefereeCallback { get => live.listeners.setRefereeCallback; set => live.listeners.setRefereeCallback = value; }
-    public static Action<MessageSetOpponent>? setOpponentCallback { get => live.listeners.setOpponentCallback; set => live.listeners.setOpponentCallback = value; }
     public static Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback { get => live.listeners.setManagerEmojiChargeCallback; set => live.listeners.setManagerEmojiChargeCallback = value; }
-
-    /// <summary>A fake peer that tests plug in: it takes the messages that leave at once instead of the transport.</summary>
-    internal static Action<NetMessage>? sendImmediate { get => live.listeners.sendImmediate; set => live.listeners.sendImmediate = value; }
 
     public static string remoteProtocolVersion => live.remoteProtocolVersion;
     public static bool remoteRequestingRematch => live.remoteRequestingRematch;
@@ -55,12 +51,12 @@ public static partial class OnlinePlay
     static bool bothSeen => localSeenStartingMatch && remoteSeenStartingMatch;
 
     /// <summary>The rematch offer the head-up display shows.</summary>
-    public static PVPRematchState rematchState { get => live.rematchState; private set => live.rematchState = value; }
+    public static PVPRematchState rematchState => live.rematchState;
 
     static void SetRematchState(PVPRematchState state, string reason)
     {
-        if (rematchState != state) Log.Network("Rematch offer " + state + "  (" + reason + ")");
-        rematchState = state;
+        if (live.rematchState != state) Log.Network("Rematch offer " + state + "  (" + reason + ")");
+        live.rematchState = state;
         (_match?.hud as Hud.SoccerHUD)?.SetPVPRematchState(state, reason);
     }
 
@@ -103,7 +99,7 @@ public static partial class OnlinePlay
                     Log.Network("Flag team selection ready  (" + reason + ")");
                     break;
                 case MessageMetaType.META_SELECTION_PROCEED:
-                    remoteSelectionProceed = true;
+                    live.remoteSelectionProceed = true;
                     Log.Network("Flag remote as proceeding  (" + reason + ")");
                     break;
                 case MessageMetaType.META_SELECTION_CANCEL:
@@ -115,7 +111,7 @@ public static partial class OnlinePlay
                     Log.Network("Flag remote prematch ready  (" + reason + ")");
                     break;
                 case MessageMetaType.META_PREMATCH_PROCEED:
-                    remotePrematchProceed = true;
+                    live.remotePrematchProceed = true;
                     Log.Network("Flag remote proceeding from prematch  (" + reason + ")");
                     break;
                 case MessageMetaType.META_START_MATCH:
@@ -331,7 +327,7 @@ public static partial class OnlinePlay
     public static void SendMessageTeamSelect(int teamID, string reason)
     {
         Log.Network(string.Format(CultureInfo.InvariantCulture, "Player selected team {0}  ({1})", teamID, reason));
-        if (live.net == null && sendImmediate == null || notConnected) return;
+        if (live.net == null && live.listeners.sendImmediate == null || notConnected) return;
         MessageTeamSelect.outgoing.teamID = teamID;
         SendImmediate(MessageTeamSelect.outgoing);
         live.net?.Flush();
@@ -394,7 +390,7 @@ public static partial class OnlinePlay
             return;
         }
         SendMessageMeta(MessageMetaType.META_SELECTION_PROCEED, reason);
-        localSelectionProceed = true;
+        live.localSelectionProceed = true;
     }
 
     public static void SendLocalPrematchReady(string reason)
@@ -449,7 +445,7 @@ public static partial class OnlinePlay
 
     static void SendSignal(NetMessage message)
     {
-        if (notConnected || (live.net == null && sendImmediate == null)) return;
+        if (notConnected || (live.net == null && live.listeners.sendImmediate == null)) return;
         SendImmediate(message);
         live.net?.Flush();
     }
@@ -465,7 +461,7 @@ public static partial class OnlinePlay
     public static void OnMessageSetOpponent(int messageFrame, NetMessage m)
     {
         var message = (MessageSetOpponent)m;
-        setOpponentCallback?.Invoke(message);
+        live.listeners.setOpponentCallback?.Invoke(message);
         if (_match?.home is not { } home || _match.away is not { } away) return;
         if (home.isRemote) Name(away, home, ScriptLocalization.label_playerone, message.avatar);
         else if (away.isRemote) Name(home, away, ScriptLocalization.label_playertwo, message.avatar);

@@ -1,9 +1,10 @@
 using System;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Net;
 
@@ -15,10 +16,10 @@ public static partial class OnlinePlay
     public const string PRIVATE = "PRIVATE";
 
     /// <summary>The player is announced as available on a relay.</summary>
-    public static bool available { get => live.available; private set => live.available = value; }
+    public static bool available => live.available;
 
     /// <summary>The last announcement failed (no relay answered, or none took the connection): no search is under way.</summary>
-    public static bool availabilityFailed { get => live.availabilityFailed; private set => live.availabilityFailed = value; }
+    public static bool availabilityFailed => live.availabilityFailed;
 
     /// <summary>Available players (this one included) and open challenges together.</summary>
     public static int availableChallengerCount => live.availableChallengerCount + live.availableChallengeCount;
@@ -32,13 +33,13 @@ public static partial class OnlinePlay
     {
         if (newAvailability == available) return;
         Log.Network("Turn PVP availability " + Log.OnOff(newAvailability) + "  (" + reason + ")");
-        availabilityFailed = false;
+        live.availabilityFailed = false;
         NetPlay session = net;
         if (!newAvailability)
         {
             live.availableChallengerCount = live.availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
-            available = false;
+            live.available = false;
         }
         session.OnDisconnect -= OnNetDisconnect;
         session.OnDisconnect += OnNetDisconnect;
@@ -47,12 +48,12 @@ public static partial class OnlinePlay
             if (result.IsSuccess())
             {
                 live.availabilityCountChangedCallback = countChangedCallback;
-                available = newAvailability;
+                live.available = newAvailability;
                 return;
             }
             Log.Network("Failed to set availability, '" + result.message + "'  (" + reason + ")");
-            available = false;
-            availabilityFailed = newAvailability;
+            live.available = false;
+            live.availabilityFailed = newAvailability;
             live.availableChallengerCount = live.availableChallengeCount = 0;
             TakeCountCallback()?.Invoke(0, false);
         }, reason + " -> set availability " + Log.OnOff(newAvailability));
@@ -115,7 +116,7 @@ public static partial class OnlinePlay
             RemoveMessageHandlers(reason + " -> cancel random match");
             live.connectMatchCallback = live.startMatchCallback = null;
         }
-        available = false;
+        live.available = false;
         live.availableChallengerCount = live.availableChallengeCount = 0;
     }
 
@@ -200,8 +201,8 @@ public static partial class OnlinePlay
         remoteNetLatency = remoteFrameDelta = remoteNextFrame = remoteFrameProcessed = 0;
         live.firstChat = false;
         remoteHomeSelected = remoteAwaySelected = null;
-        localSelectionReady = remoteSelectionReady = localSelectionProceed = remoteSelectionProceed = false;
-        localPrematchReady = remotePrematchReady = localPrematchProceed = remotePrematchProceed = false;
+        localSelectionReady = remoteSelectionReady = live.localSelectionProceed = live.remoteSelectionProceed = false;
+        localPrematchReady = remotePrematchReady = localPrematchProceed = live.remotePrematchProceed = false;
         localStartingMatch = remoteStartingMatch = localSeenStartingMatch = remoteSeenStartingMatch = false;
     }
 

@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Debug;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;
 
@@ -27,7 +27,6 @@ public static partial class OnlinePlay
     public static int remoteFPS { get => live.remoteFPS; set => live.remoteFPS = value; }
     public static int remoteNetLatency { get => live.remoteNetLatency; set => live.remoteNetLatency = value; }
 
-    public static int remoteRemoteFrame { get => live.remoteRemoteFrame; set => live.remoteRemoteFrame = value; }
     public static int remoteRemoteDelta { get => live.remoteRemoteDelta; set => live.remoteRemoteDelta = value; }
 
     public static int totalMinLatency { get => live.totalMinLatency; set => live.totalMinLatency = value; }
@@ -48,9 +47,6 @@ public static partial class OnlinePlay
 
     public static int localnetLatency => live.localNetLatency;
 
-    /// <summary>A test's fake session may stand in for the transport's measured latency.</summary>
-    internal static int? latencyOverride { get => live.latencyOverride; set => live.latencyOverride = value; }
-
     static bool linked => live.connectedOverride ?? live.net is { isConnected: true } or { relayConnected: true };
 
     /// <summary>Mean round trip of both sides in ms; 0 without a linked session.</summary>
@@ -60,7 +56,7 @@ public static partial class OnlinePlay
         internal set => live.rollingLatency = value;
     }
 
-    static int transportLatency => latencyOverride ?? live.net?.GetLatency() ?? -1;
+    static int transportLatency => live.latencyOverride ?? live.net?.GetLatency() ?? -1;
 
     static bool opponentReported => live.connectedOverride ?? live.net is { relayOpponentConnected: true };
 
@@ -78,7 +74,7 @@ public static partial class OnlinePlay
     static void ResetPacing()
     {
         remoteNextFrame = remoteFrameProcessed = remoteFrameDelta = remoteFPS = remoteNetLatency = 0;
-        remoteRemoteFrame = remoteRemoteDelta = 0;
+        live.remoteRemoteFrame = remoteRemoteDelta = 0;
         totalMinLatency = totalMaxLatency = 0;
         live.lastLatencyUpdate = live.lastDeltaUpdate = 0;
         remoteEstimatedFrame = remoteRemoteEstimate = 0;

@@ -1,12 +1,12 @@
 using System;
 using System.Globalization;
 using System.Text;
-using Kestrune.Game.Core;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Net;
 
@@ -73,7 +73,7 @@ public static partial class OnlinePlay
 
     const string MATCH_VOID_TERM = "term_match_void";
 
-    sealed class PeerChecks
+    internal sealed class PeerChecks
     {
         internal readonly int[] recent = new int[PEER_FAULT_KINDS];
         internal readonly int[] totals = new int[PEER_FAULT_KINDS];

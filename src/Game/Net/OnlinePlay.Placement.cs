@@ -1,9 +1,9 @@
 using System;
 using System.Diagnostics.CodeAnalysis;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Net;
 
@@ -16,7 +16,7 @@ namespace Kestrune.Game.Net;
 // all of the recent ones came; a late one is placed at once, as before.
 public static partial class OnlinePlay
 {
-    sealed class HeldPlacement
+    internal sealed class HeldPlacement
     {
         public int frame;
         public readonly uint[] p = new uint[MessageControl.PLAYER_SLOTS];

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics.CodeAnalysis;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;
 
@@ -17,7 +17,7 @@ namespace Kestrune.Game.Net;
 // no one.
 public static partial class OnlinePlay
 {
-    sealed class HeldPayload
+    internal sealed class HeldPayload
     {
         // The payload's last frame (a frameless one takes that of the newest one waiting before it):
         // it is due once that frame is no more than the lead ahead, by the lead of the moment.
@@ -183,7 +183,7 @@ public static partial class OnlinePlay
     /// the last quarter second of them reached, and at most <see cref="MAX_HOLD_TICKS"/> short of the
     /// earliest, moved a tick a message, as each tick moves the players by a tick's run. A short
     /// window follows the lead as the peer builds it up after a hand-over.</summary>
-    sealed class ArrivalLead
+    internal sealed class ArrivalLead
     {
         readonly int[] _leads = new int[ARRIVAL_LEADS];
         readonly int[] _sorted = new int[ARRIVAL_LEADS];

@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Debug;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;
 
@@ -12,20 +12,21 @@ public static partial class OnlinePlay
 {
     // Everything one online session holds between frames, in one object: Shutdown replaces it whole.
     // Only its listeners are handed on to the next one.
-    static Session live = new(new Listeners());
+    internal static Session live = new(new Listeners());
 
     // Who takes what online play receives or sends, whichever session is live: a screen subscribes
     // while it is shown (a shutdown under it must not deafen it), and a test's fake peer stays plugged in.
-    sealed class Listeners
+    internal sealed class Listeners
     {
         internal Action<MessageQuickChat>? quickChatCallback;
         internal Action<MessageSetReferee>? setRefereeCallback;
         internal Action<MessageSetOpponent>? setOpponentCallback;
         internal Action<MessageSetManagerEmojiCharge>? setManagerEmojiChargeCallback;
+        /// <summary>A fake peer that tests plug in: it takes the messages that leave at once instead of the transport.</summary>
         internal Action<NetMessage>? sendImmediate;
     }
 
-    sealed class Session(Listeners listeners)
+    internal sealed class Session(Listeners listeners)
     {
         internal readonly Listeners listeners = listeners;
         internal SoccerMatch? attachedMatch;
@@ -136,6 +137,7 @@ public static partial class OnlinePlay
         // it in the reliable stream were made that much earlier than the latest state says.
         internal int lateStreamTicks;
         internal Fix rollingDelta;
+        /// <summary>A test's fake session may stand in for the transport's measured latency.</summary>
         internal int? latencyOverride;
         internal readonly ArrivalLead placementLead = new();
         internal readonly HeldPlacement[] placements = CreatePlacements();

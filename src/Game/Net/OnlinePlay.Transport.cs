@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Net;
 
 namespace Kestrune.Game.Net;
 
@@ -51,9 +52,9 @@ public static partial class OnlinePlay
     /// <summary>Pushes out what the transport holds, then sends the message as a payload of its own.</summary>
     public static int SendImmediate(NetMessage serializable)
     {
-        if (sendImmediate != null)
+        if (live.listeners.sendImmediate != null)
         {
-            sendImmediate(serializable);
+            live.listeners.sendImmediate(serializable);
             return 0;
         }
         if (live.net == null) return 0;
@@ -76,7 +77,7 @@ public static partial class OnlinePlay
     public static void RegisterMessageHandlers(string reason)
     {
         Log.Network("Registering NetPlay and listeners/handlers  (" + reason + ")");
-        lostRelay = false;
+        live.lostRelay = false;
         RegisterPlaybackHandlers();
         NetPlay session = net;
         session.OnConnect = OnOpponentConnected;

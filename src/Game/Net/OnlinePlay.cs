@@ -1,12 +1,11 @@
-using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Net;
 
 namespace Kestrune.Game.Net;
 
@@ -63,7 +62,7 @@ public static partial class OnlinePlay
     /// <summary>Messages written into this frame's send buffer, by type, until it is sent.</summary>
     public static IReadOnlyList<MessageType> sendBuffer => live.sendBuffer;
 
-    public static int packetsSent { get => live.packetsSent; private set => live.packetsSent = value; }
+    public static int packetsSent => live.packetsSent;
 
     /// <summary>A simulation message joins this frame's send buffer; without a peer it is dropped.</summary>
     public static void Queue(NetMessage serializable)
@@ -77,7 +76,7 @@ public static partial class OnlinePlay
     public static void SendQueued(bool flush)
     {
         if (!isConnected) return;
-        if (live.sendBuffer.Count > 0) packetsSent++;
+        if (live.sendBuffer.Count > 0) live.packetsSent++;
         live.sendBuffer.Clear();
         live.net?.SendQueuedMessages(flush);
     }
@@ -144,13 +143,13 @@ public static partial class OnlinePlay
     /// <summary>The last link ended because the relay went away or closed it, not because the
     /// opponent or this side left. It outlives the link's end, which leaving the match brings, until
     /// the next session registers or online play shuts down.</summary>
-    public static bool lostRelay { get => live.lostRelay; private set => live.lostRelay = value; }
+    public static bool lostRelay => live.lostRelay;
 
     /// <summary>The transport lost its link: counts cleared, session ended, a network match exited.</summary>
     public static void OnNetDisconnect()
     {
-        lostRelay = live.net is { relayLost: true };
-        if (lostRelay) Log.Network(RELAY_LOST_LINE);
+        live.lostRelay = live.net is { relayLost: true };
+        if (live.lostRelay) Log.Network(RELAY_LOST_LINE);
         live.availableChallengerCount = live.availableChallengeCount = 0;
         if (available && live.availabilityCountChangedCallback is { } countCallback)
         {
@@ -160,7 +159,7 @@ public static partial class OnlinePlay
         TerminateSession("disconnected -> terminate session");
         if (!isNetworkMatch) return;
         _match!.MatchExit("disconnected -> exit match");
-        if (lostRelay) StorageNotices.TellAtMenu(RELAY_LOST_TERM);
+        if (live.lostRelay) StorageNotices.TellAtMenu(RELAY_LOST_TERM);
     }
 
     /// <summary>Ends online play: a new session, with no link, this side the authority, all figures

@@ -1,5 +1,6 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Net;
 
 namespace Kestrune.Game.Net;
 

@@ -20,7 +20,7 @@ public static class RelayList
         if (!string.IsNullOrWhiteSpace(configured))
         {
             if (Parse(configured) is { } list) return list;
-            Core.Log.Error(VARIABLE + " is not a list of HOST:PORT entries; using the built-in relays");
+            Kestrune.Core.Logging.Log.Error(VARIABLE + " is not a list of HOST:PORT entries; using the built-in relays");
         }
         return Parse(DEFAULT)!;
     }

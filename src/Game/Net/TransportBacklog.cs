@@ -1,6 +1,6 @@
 using System;
 using System.Reflection;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using LiteNetLib;
 
 namespace Kestrune.Game.Net;

@@ -1,7 +1,8 @@
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App;
 
@@ -20,15 +21,15 @@ public sealed class AppMatchContext : IMatchContext
 
     public void LeaveMatchScreen(string reason) => FlowController.SetState(FlowState.NEW_MENU, false, reason);
 
-    public ControlMode controlMode { get => ControlOptions.ControlMode; set => ControlOptions.ControlMode = value; }
+    public ControlMode controlMode { get => ControlOptions.state.ControlMode; set => ControlOptions.state.ControlMode = value; }
 
-    public ControlMode controlMode2 { get => ControlOptions.ControlMode2; set => ControlOptions.ControlMode2 = value; }
+    public ControlMode controlMode2 { get => ControlOptions.state.ControlMode2; set => ControlOptions.state.ControlMode2 = value; }
 
-    public bool altSelection => ControlOptions.AltSelection;
+    public bool altSelection => ControlOptions.state.AltSelection;
 
-    public bool disablePassTargeting => ControlOptions.DisablePassTargeting;
+    public bool disablePassTargeting => ControlOptions.state.DisablePassTargeting;
 
-    public bool disableSwitch => ControlOptions.DisableSwitch;
+    public bool disableSwitch => ControlOptions.state.DisableSwitch;
 
     public bool robotOverlords => Options.exists && Options.GetBool(OptionID.RobotOverlords);
 

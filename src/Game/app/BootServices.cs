@@ -2,12 +2,11 @@ using System;
 using System.IO;
 using System.Text.Json;
 using System.Threading.Tasks;
-using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Players;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.App;
 

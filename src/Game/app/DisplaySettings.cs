@@ -1,7 +1,7 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;
 

@@ -1,12 +1,11 @@
 using System;
-using System.Numerics;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Team;
 using EngineInput = Kestrune.Engine.Input;
 
 namespace Kestrune.Game.App;
@@ -21,9 +20,6 @@ public partial class FlowController
         ("KICK", "Kick", true), ("CHIP", "Chip", true), ("PASS", "Pass", true), ("STRIKE", "Kick", true), ("SWITCH", "Pass", true),
     };
 
-    /// <summary>Stands for a console build, which starts with a gamepad; false on this platform.</summary>
-    internal static System.Func<bool> isConsolePlatform { get => session.process.isConsolePlatform; set => session.process.isConsolePlatform = value; }
-
     public static ControlMethod GetCurrentControlMethod() => session.currentControlMethod;
 
     static ControlDevices Devices => ControlDevices.Ensure();
@@ -31,8 +27,8 @@ public partial class FlowController
     /// <summary>The method at start: touch on phones and, inside the editor, with the mouse as a finger; a pad on consoles; else the mouse.</summary>
     public static void InitControlMethod()
     {
-        session.currentControlMethod = DeviceInformation.isMobilePlatform() ? ControlMethod.TOUCHSCREEN
-            : isConsolePlatform() ? ControlMethod.CONTROLLER
+        session.currentControlMethod = DeviceInformation.IsMobilePlatform() ? ControlMethod.TOUCHSCREEN
+            : session.process.isConsolePlatform() ? ControlMethod.CONTROLLER
             : isEditor && TouchController.EMULATED_TOUCH ? ControlMethod.TOUCHSCREEN
             : ControlMethod.MOUSE;
     }
@@ -87,7 +83,7 @@ public partial class FlowController
     public static void UpdateControlMethod()
     {
         var method = session.currentControlMethod;
-        bool mobile = DeviceInformation.isMobilePlatform();
+        bool mobile = DeviceInformation.IsMobilePlatform();
         bool touchPlatform = DeviceInformation.IsTouchPlatform();
         bool emulated = TouchController.EMULATED_TOUCH;
         FindInputModule(mobile);

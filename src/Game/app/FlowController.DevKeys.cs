@@ -1,5 +1,5 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App;
 
@@ -9,10 +9,6 @@ public partial class FlowController
 {
     /// <summary>Developer keys and panels; off at start, and nothing in normal play switches it on.</summary>
     public static bool developmentMode => session.developmentMode;
-
-    /// <summary>The developer asked for development mode on the command line; start-up switches it
-    /// off first (the splash screen), then on again once it no longer changes it.</summary>
-    public static bool developmentModeRequested { get => session.developmentModeRequested; set => session.developmentModeRequested = value; }
 
     /// <summary>Running inside the editor: the editor queries answer as there (a developer option; this game has no editor of its own).</summary>
     public static bool isEditor { get => session.inEditor; set => session.inEditor = value; }
@@ -27,7 +23,7 @@ public partial class FlowController
     /// <summary>Turns development mode on when it was asked for; start-up calls this after its own switch-off.</summary>
     public static void ApplyRequestedDevelopmentMode()
     {
-        if (developmentModeRequested && !session.developmentMode) SetDevelopmentMode(true);
+        if (session.developmentModeRequested && !session.developmentMode) SetDevelopmentMode(true);
     }
 
     public static bool GetDevKey(KeyCode key) => session.developmentMode && Input.GetKey(key);

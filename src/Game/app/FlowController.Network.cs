@@ -8,10 +8,7 @@ public partial class FlowController
 {
     const long NetworkReportMilliseconds = 1000;
 
-    /// <summary>The device's report; tests replace it.</summary>
-    internal static Func<bool> networkReachability { get => session.process.networkReachability; set => session.process.networkReachability = value; }
-
-    public static bool isNetworkAvailable => networkReachability();
+    public static bool isNetworkAvailable => session.process.networkReachability();
 
     // The device's answer reads several system files; menus ask every frame, so it is kept for a second.
     static bool RecentNetworkReport()

@@ -1,8 +1,9 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.App;
 
@@ -28,7 +29,7 @@ public partial class FlowController
             Log.Warning("Can't change state between scenes; already changing to " + session.nextState + "  (" + reason + ")");
             return;
         }
-        if (forceReload) state = FlowState.UNDEFINED;
+        if (forceReload) session.state = FlowState.UNDEFINED;
         else if (newState == state) return;
         session.fadingDone = false;
         session.nextState = newState;
@@ -83,14 +84,14 @@ public partial class FlowController
 
     static void FinishLoading(FlowState newState)
     {
-        state = newState;
+        session.state = newState;
         session.loadingDone = true;
         Time.timeScale = 1f;
     }
 
     static void FlowStart()
     {
-        if (instance.IsAlive()) state = session.nextState = instance.m_initState;
+        if (instance.IsAlive()) session.state = session.nextState = instance.m_initState;
     }
 
     // The screen is up while a change is pending, a scene is loading or a load reports progress (the

@@ -3,8 +3,9 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App;
 
@@ -12,20 +13,22 @@ public partial class FlowController
 {
     // What the flow holds for the whole run, in one object: a new run (Forget) replaces it and hands on
     // only the process's part.
-    static Session session = new(new ProcessState());
+    internal static Session session = new(new ProcessState());
 
     // What belongs to the process, not to a run: the device's network report, kept for a second
     // whichever run asks, and the platform hooks that a test or a build replaces.
-    sealed class ProcessState
+    internal sealed class ProcessState
     {
         internal long networkAskedAt;
         internal bool networkAsked;
         internal bool networkReport;
+        /// <summary>The device's report; tests replace it.</summary>
         internal Func<bool> networkReachability = RecentNetworkReport;
+        /// <summary>Stands for a console build, which starts with a gamepad; false on this platform.</summary>
         internal Func<bool> isConsolePlatform = static () => false;
     }
 
-    sealed class Session(ProcessState process)
+    internal sealed class Session(ProcessState process)
     {
         internal readonly ProcessState process = process;
         internal ControlMethod currentControlMethod;
@@ -33,6 +36,8 @@ public partial class FlowController
         internal double controllerLastActive;
         internal Vector2 prevMousePosition;
         internal UiInputModule? uiInputModule;
+        /// <summary>The developer asked for development mode on the command line; start-up switches it
+        /// off first (the splash screen), then on again once it no longer changes it.</summary>
         internal bool developmentModeRequested;
         internal bool inEditor;
         internal bool pendingLogin;
@@ -40,6 +45,7 @@ public partial class FlowController
         internal Action<AsyncResult>? loginCallback;
         internal ProcessStatus serverInitState = ProcessStatus.UNDEFINED;
         internal Action<AsyncResult>? serverInitCallback;
+        /// <summary>Whether the device reaches the internet; a desktop counts as online unless told otherwise.</summary>
         internal Func<bool> internetReachable = static () => true;
         internal readonly Dictionary<string, GameObject> singletons = new();
         internal FlowState nextState = FlowState.UNDEFINED;

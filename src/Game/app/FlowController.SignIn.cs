@@ -1,10 +1,9 @@
 using System;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.App;
 
@@ -14,9 +13,6 @@ public partial class FlowController
 {
     /// <summary>The start of the message of a log-in answered offline because the backend could not start.</summary>
     public const string BACKEND_DID_NOT_START = "the backend did not start";
-
-    /// <summary>Whether the device reaches the internet; a desktop counts as online unless told otherwise.</summary>
-    public static Func<bool> internetReachable { get => session.internetReachable; set => session.internetReachable = value; }
 
     public static bool pendingLogin => session.pendingLogin;
 
@@ -121,7 +117,7 @@ public partial class FlowController
 
     static void UpdatePendingLogin()
     {
-        if (!session.pendingLogin || !Server.exists || !Server.PendingLoginCheck() || !internetReachable()) return;
+        if (!session.pendingLogin || !Server.exists || !Server.PendingLoginCheck() || !session.internetReachable()) return;
         session.pendingLogin = false;
         string name = session.pendingLoginService ?? "";
         Log.Backend("Logging into service " + name);
@@ -156,7 +152,7 @@ public partial class FlowController
         session.loginCallback = null;
         session.serverInitState = ProcessStatus.UNDEFINED;
         session.serverInitCallback = null;
-        internetReachable = static () => true;
+        session.internetReachable = static () => true;
         // A fresh run creates its services again, and creating them is what registers them.
         if (CloudIntegration.exists) DestroyImmediate(CloudIntegration.instance!.gameObject);
         if (ChannelSdkIntegration.exists) DestroyImmediate(ChannelSdkIntegration.instance!.gameObject);

@@ -1,7 +1,6 @@
-using System.Collections.Generic;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App;
 

@@ -1,7 +1,7 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net.Services;
@@ -27,14 +27,14 @@ public partial class FlowController : Behaviour
     /// <summary>The state this controller starts in; set by the scene that holds it.</summary>
     public FlowState m_initState = FlowState.UNDEFINED;
 
-    public static FlowController? instance { get => session.instance; internal set => session.instance = value; }
+    public static FlowController? instance => session.instance;
 
     public static FlowController? s_instance => instance;
 
     public static bool exists => instance.IsAlive();
 
     /// <summary>The current application state.</summary>
-    public static FlowState state { get => session.state; internal set => session.state = value; }
+    public static FlowState state => session.state;
 
     public static FlowState nextState => session.nextState;
 
@@ -91,8 +91,8 @@ public partial class FlowController : Behaviour
         User.InitPrimaryUser();
         Storage.LoadSystemKeys();
 
-        instance = this;
-        state = m_initState;
+        session.instance = this;
+        session.state = m_initState;
         session.focused = true;
         DontDestroyOnLoad(gameObject);
         InitFlowController();

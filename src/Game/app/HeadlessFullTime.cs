@@ -1,6 +1,6 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Game.App;

@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using System.Text.Json;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.App;
@@ -35,8 +35,8 @@ public static class LegalFile
             privacyPolicy = ReadText(folder, "privacy_policy", languageCode) ?? defaults.privacyPolicy,
         };
         Legal.SetInstance(legal);
-        LanguageUpdate.legalPrivacyUrl = () => Legal.exists ? Legal.instance.privacyPolicyURL : null;
-        if (!string.IsNullOrWhiteSpace(settings.supportEmail)) LanguageUpdate.supportEmail = settings.supportEmail;
+        LanguageUpdate.settings.legalPrivacyUrl = () => Legal.exists ? Legal.instance.privacyPolicyURL : null;
+        if (!string.IsNullOrWhiteSpace(settings.supportEmail)) LanguageUpdate.settings.supportEmail = settings.supportEmail;
         return legal;
     }
 

@@ -1,9 +1,9 @@
-using Kestrune.Game.App.Ui;
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net.Services;

@@ -1,7 +1,7 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.App;

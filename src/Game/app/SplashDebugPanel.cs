@@ -1,7 +1,7 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;

@@ -6,9 +6,9 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.App;
 
@@ -28,7 +28,7 @@ public static class SplashScreenBuilder
     public static SplashControl Build()
     {
         if (!UpdateChecker.exists) new GameObject(UpdateChecker.CLASS_NAME).AddComponent<UpdateChecker>();
-        LanguageUpdate.announcedSheetVersion = AnnouncedSheetVersion;
+        LanguageUpdate.settings.announcedSheetVersion = AnnouncedSheetVersion;
         var control = new GameObject("SplashControl").AddComponent<SplashControl>();
         PreSplashes(control);
         control._chinaCanvas = SplashCanvas("ChinaCanvas", "凯斯特伦足球");

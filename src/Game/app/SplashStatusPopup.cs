@@ -1,7 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.App;
 

@@ -1,7 +1,7 @@
 using System;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App;
 

@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.App;

@@ -1,6 +1,6 @@
 using System;
 using System.Diagnostics;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.App;
 

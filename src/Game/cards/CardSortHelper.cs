@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

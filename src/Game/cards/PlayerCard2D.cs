@@ -7,8 +7,8 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Stadium;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

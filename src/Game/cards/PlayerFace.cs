@@ -4,7 +4,7 @@ using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using StbImageSharp;
 
 namespace Kestrune.Game.Cards;

@@ -7,8 +7,8 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,12 +1,11 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Cards;
 

@@ -1,9 +1,9 @@
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Common;
 using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

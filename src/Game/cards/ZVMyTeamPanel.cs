@@ -1,23 +1,16 @@
-using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;
 

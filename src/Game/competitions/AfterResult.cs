@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Competitions;
 

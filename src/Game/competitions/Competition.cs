@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Competitions;

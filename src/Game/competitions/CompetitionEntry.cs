@@ -1,7 +1,8 @@
 using System.Globalization;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions;
 

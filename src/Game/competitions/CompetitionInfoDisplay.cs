@@ -1,8 +1,8 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 

@@ -1,5 +1,6 @@
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 

@@ -1,6 +1,6 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions;
 

@@ -1,7 +1,7 @@
 using System;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions;
 

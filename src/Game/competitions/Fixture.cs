@@ -1,6 +1,8 @@
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions;
 

@@ -3,17 +3,17 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Text.Json.Nodes;
-using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions;
 
@@ -53,9 +53,9 @@ public class RankingInitPanel : SubPanel
     public string? LastEntry { get; private set; }
 
     /// <summary>The ranked match type chosen last; <see cref="MatchType"/> sets it with its builder.</summary>
-    public static MatchType s_matchType { get => state.matchType; private set => state.matchType = value; }
+    public static MatchType s_matchType => state.matchType;
     /// <summary>The builder of <see cref="s_matchType"/>; none for a type without one.</summary>
-    public static RankingMatchBuilder? s_rankingMatchBuilder { get => state.rankingMatchBuilder; private set => state.rankingMatchBuilder = value; }
+    public static RankingMatchBuilder? s_rankingMatchBuilder => state.rankingMatchBuilder;
 
     /// <summary>Setting a type replaces the builder with that type's (none for a type without one).</summary>
     public static MatchType MatchType
@@ -63,8 +63,8 @@ public class RankingInitPanel : SubPanel
         get => s_matchType;
         set
         {
-            s_matchType = value;
-            s_rankingMatchBuilder = RankingMatchBuilder.Create(value);
+            state.matchType = value;
+            state.rankingMatchBuilder = RankingMatchBuilder.Create(value);
         }
     }
 

@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Competitions;
 

@@ -1,6 +1,6 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,9 +1,8 @@
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 

@@ -2,9 +2,9 @@ using System;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 

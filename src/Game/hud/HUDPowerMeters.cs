@@ -1,6 +1,5 @@
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,10 +1,9 @@
-using Kestrune.Game.Cards;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Prematch;
-using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 

@@ -2,8 +2,8 @@ using System;
 using System.Globalization;
 using System.Text;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,6 +1,7 @@
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,14 +1,14 @@
-using Kestrune.Game.Cards;
 using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Engine.Text;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Hud;

@@ -1,11 +1,11 @@
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,18 +1,17 @@
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
-using VirtualControlType = Kestrune.Game.Match.Input.VirtualControlType;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
+using VirtualControlType = Kestrune.Game.Match.Input.VirtualControlType;
 
 namespace Kestrune.Game.Hud;
 
@@ -216,7 +215,7 @@ public partial class IngameTutorial
 
     void StickyHomePrimary(int frames) => home?.primary?.SetSticky(frames);
 
-    static bool IsSiriOrKeyboard(Match.Team.IControlDevice? device) => device != null && (device.IsSiriRemote() || device.IsKeyboard());
+    static bool IsSiriOrKeyboard(Kestrune.Simulation.Match.Team.IControlDevice? device) => device != null && (device.IsSiriRemote() || device.IsKeyboard());
 
     /// <summary>The step component of one of the HUD's tutorial objects; none when the object or the component is missing.</summary>
     T? TutorialObject<T>(int index) where T : Component

@@ -1,12 +1,11 @@
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 
 namespace Kestrune.Game.Hud;
@@ -47,7 +46,7 @@ public partial class IngameTutorial
         }
         if (fastClock) m.timer.SetTickMultiplier(MatchAClockMultiplier);
         KickOffFresh(m, reason);
-        foreach (Match.Player.SoccerPlayer p in away?.players ?? []) p.outOfPlay = false;
+        foreach (Kestrune.Simulation.Match.Player.SoccerPlayer p in away?.players ?? []) p.outOfPlay = false;
     }
 
     void StartGuidedMatch(ControlMode mode, string reason)

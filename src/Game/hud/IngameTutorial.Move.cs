@@ -1,14 +1,14 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 
 namespace Kestrune.Game.Hud;

@@ -1,11 +1,10 @@
 using System.Collections.Generic;
 using System.Text;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
 using Kestrune.Game.Debug.Tools;
 
 namespace Kestrune.Game.Hud;
@@ -78,7 +77,7 @@ public partial class SoccerHUD
         }
         if (_showingStateInfo)
         {
-            HUDItem.SetText(_dsi1, FlowController.state == FlowState.SOCCER && m.state.id != Match.Controller.MatchStateID.UNDEFINED ? m.stateString : "");
+            HUDItem.SetText(_dsi1, FlowController.state == FlowState.SOCCER && m.state.id != Kestrune.Simulation.Match.Controller.MatchStateID.UNDEFINED ? m.stateString : "");
             HUDItem.SetText(_dsi2, m.nextFrame >= 0 ? m.nextFrame.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
         }
         if (FlowController.GetDevKeyDown(KeyCode.Y)) ShowFastLog(!_showingFastLog, "DEV KEY: toggle fast log " + (_showingFastLog ? "OFF" : "ON"));

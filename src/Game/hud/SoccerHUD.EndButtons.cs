@@ -1,9 +1,10 @@
+using Kestrune.Core.Logging;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net;
-using Kestrune.Engine.Ui;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,7 +1,7 @@
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud;
 

@@ -2,11 +2,12 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud;
 

@@ -1,6 +1,5 @@
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Hud.Tutorial;
 
 namespace Kestrune.Game.Hud;

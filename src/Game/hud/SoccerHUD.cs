@@ -1,11 +1,15 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Hud;
 

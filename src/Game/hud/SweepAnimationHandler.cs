@@ -1,14 +1,15 @@
-using Kestrune.Game.Cards;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Cards;
+using Kestrune.Game.Common;
 using Kestrune.Game.Hud.Prematch;
-using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud;
 

@@ -2,7 +2,7 @@ using System;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Menus;

@@ -1,9 +1,9 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Menus;
 

@@ -1,10 +1,11 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Menus;
@@ -19,7 +20,7 @@ public sealed class SupportPanel : SubPanel
     public const string SUBJECT = "Kestrune Football Support Request";
 
     /// <summary>The support service's address: a setting of the build (assets/legal/legal.json).</summary>
-    public static string SUPPORT_EMAIL => LanguageUpdate.supportEmail;
+    public static string SUPPORT_EMAIL => LanguageUpdate.settings.supportEmail;
 
     public UiText? _codeField;
     public UiText? _supportText;

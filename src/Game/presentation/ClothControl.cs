@@ -1,11 +1,12 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Presentation;
 

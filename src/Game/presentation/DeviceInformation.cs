@@ -2,8 +2,8 @@ using System;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Menus;
 
 namespace Kestrune.Game.Presentation;
@@ -32,14 +32,21 @@ public static class DeviceInformation
     // only the platform's sources (which a test or a build replaces) and the quality level set.
     static Answers answers = new(new Sources());
 
-    sealed class Sources
+    internal sealed class Sources
     {
+        /// <summary>Where the device model comes from; desktops report none.</summary>
         internal Func<string?> readModel = () => "";
+        /// <summary>The graphics tier; a desktop with the game's OpenGL level is tier 3.</summary>
         internal Func<int> graphicsTier = () => Tier3;
+        /// <summary>Whether this is a phone or tablet platform; the desktop build is not.</summary>
         internal Func<bool> isMobilePlatform = () => false;
+        /// <summary>Whether the window draws on the processor; a run without one does not.</summary>
         internal Func<bool> softwareRasterizer = static () => RaylibPlatform.IsSoftwareRasterizer;
         internal string? qualityLevel;
     }
+
+    /// <summary>The platform's answers, which a test or a build replaces.</summary>
+    internal static Sources sources => answers.sources;
 
     sealed class Answers(Sources sources)
     {
@@ -53,25 +60,11 @@ public static class DeviceInformation
     static bool _proMotionRefresh { get => answers.proMotionRefresh; set => answers.proMotionRefresh = value; }
     static bool _proMotionSupport { get => answers.proMotionSupport; set => answers.proMotionSupport = value; }
 
-    /// <summary>Where the device model comes from; desktops report none.</summary>
-    internal static Func<string?> readModel { get => answers.sources.readModel; set => answers.sources.readModel = value; }
-
-    /// <summary>The graphics tier; a desktop with the game's OpenGL level is tier 3.</summary>
-    internal static Func<int> graphicsTier { get => answers.sources.graphicsTier; set => answers.sources.graphicsTier = value; }
-
-    /// <summary>Whether this is a phone or tablet platform; the desktop build is not.</summary>
-    internal static Func<bool> isMobilePlatform { get => answers.sources.isMobilePlatform; set => answers.sources.isMobilePlatform = value; }
-
-    /// <summary>Whether the window draws on the processor; a run without one does not.</summary>
-    internal static Func<bool> softwareRasterizer { get => answers.sources.softwareRasterizer; set => answers.sources.softwareRasterizer = value; }
-
-    static string? _qualityLevel { get => answers.sources.qualityLevel; set => answers.sources.qualityLevel = value; }
-
     /// <summary>The name of the current quality level: the one set, else the device's own.</summary>
     public static string qualityLevel
     {
-        get => _qualityLevel ?? DefaultQuality();
-        set => _qualityLevel = value;
+        get => sources.qualityLevel ?? DefaultQuality();
+        set => sources.qualityLevel = value;
     }
 
     /// <summary>
@@ -79,9 +72,9 @@ public static class DeviceInformation
     /// every texture in the process's memory and paints every pixel on the processor. Kits of the
     /// finest level would take 16 MB each there, for figures a hundred pixels high.
     /// </summary>
-    public static string DefaultQuality() => softwareRasterizer() ? QualityBeautiful : QualityFantastic;
+    public static string DefaultQuality() => sources.softwareRasterizer() ? QualityBeautiful : QualityFantastic;
 
-    static string device => _device ??= readModel() ?? "";
+    static string device => _device ??= sources.readModel() ?? "";
 
     /// <summary>Forgets the cached answers, so a new model source is read (tests).</summary>
     internal static void Forget() => answers = new Answers(answers.sources);
@@ -103,13 +96,13 @@ public static class DeviceInformation
 
     public static bool IsReallyFastGPUMac() => StartsWithAny(device, ReallyFastGPUMac);
 
-    public static bool CanRenderProperCrowd() => !IsLowPowerDevice() && (graphicsTier() == Tier3 || IsFastIOSDevice());
+    public static bool CanRenderProperCrowd() => !IsLowPowerDevice() && (sources.graphicsTier() == Tier3 || IsFastIOSDevice());
 
     public static bool SimplifiedCrowd()
     {
         if (CanRenderProperCrowd()) return false;
         if (IsLowPowerDevice()) return true;
-        if (isMobilePlatform()) return true;
+        if (sources.isMobilePlatform()) return true;
         return qualityLevel == QualityPassable;
     }
 
@@ -118,7 +111,7 @@ public static class DeviceInformation
     public static bool CanRenderStadiumExtras2()
     {
         if (IsLowPowerDevice() || IsSlowGPUMac()) return false;
-        return IsReallyFastGPUMac() || IsReallyFastIOSDevice() || graphicsTier() == Tier3;
+        return IsReallyFastGPUMac() || IsReallyFastIOSDevice() || sources.graphicsTier() == Tier3;
     }
 
     public static bool UseHQLod() => qualityLevel is QualityBeautiful or QualityFantastic;
@@ -131,9 +124,9 @@ public static class DeviceInformation
 
     public static bool HasDisplayNotch() => StartsWithAny(device, Notch);
 
-    public static bool IsMobilePlatform() => isMobilePlatform();
+    public static bool IsMobilePlatform() => sources.isMobilePlatform();
 
-    public static bool IsTouchPlatform() => isMobilePlatform() && (readModel() ?? "") != ShieldTV;
+    public static bool IsTouchPlatform() => sources.isMobilePlatform() && (sources.readModel() ?? "") != ShieldTV;
 
     public static bool IsiPhone() => device.StartsWith("iPhone", StringComparison.Ordinal);
 
@@ -158,8 +151,8 @@ public static class DeviceInformation
         text.Append("\nKestrune Engine ").Append(typeof(GameLoop).Assembly.GetName().Version?.ToString() ?? "");
         string name = Environment.MachineName;
         if (name.Length > 0 && name != "<unknown>") text.Append("\nSystem Name: ").Append(name);
-        text.Append("\nPlatform: ").Append(device).Append(" (").Append(isMobilePlatform() ? "Handheld" : "Desktop").Append(')');
-        text.Append("\nMobile Platform: ").Append(isMobilePlatform() ? "True" : "False");
+        text.Append("\nPlatform: ").Append(device).Append(" (").Append(sources.isMobilePlatform() ? "Handheld" : "Desktop").Append(')');
+        text.Append("\nMobile Platform: ").Append(sources.isMobilePlatform() ? "True" : "False");
         text.Append("\nCPU: ").Append(RuntimeInformation.ProcessArchitecture.ToString()).Append(" (")
             .Append(Environment.ProcessorCount.ToString(ci)).Append(" cores @ 0)");
         text.Append("\nGPU: OpenGL(0 MB)");
@@ -194,5 +187,5 @@ public static class DeviceInformation
     }
 
     /// <summary>Reads the model again.</summary>
-    public static void Test() => _device = readModel() ?? "";
+    public static void Test() => _device = sources.readModel() ?? "";
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Presentation;
 
@@ -86,7 +87,7 @@ public sealed class MatchScreenshots : Behaviour
     // After the final whistle only the summary's own moments can still come.
     void DropMomentsAfterFullTime(int fullTime)
     {
-        int last = fullTime + Core.Defs.SUMMARY_WAIT_FRAMES;
+        int last = fullTime + Kestrune.Simulation.Tuning.Defs.SUMMARY_WAIT_FRAMES;
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
             if (Due(_pending[i]) <= last) continue;
@@ -94,7 +95,7 @@ public sealed class MatchScreenshots : Behaviour
             _pending.RemoveAt(i);
         }
         if (missed.Count > 0)
-            Core.Log.Error("The match ended before " + string.Join(", ", missed.ConvertAll(m => m.text)) + ": no picture of " + (missed.Count == 1 ? "it" : "them"));
+            Kestrune.Core.Logging.Log.Error("The match ended before " + string.Join(", ", missed.ConvertAll(m => m.text)) + ": no picture of " + (missed.Count == 1 ? "it" : "them"));
         if (_pending.Count == 0) _quitNext = true;
     }
 }

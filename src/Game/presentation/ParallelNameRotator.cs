@@ -2,9 +2,9 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Presentation;
 

@@ -1,3 +1,4 @@
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation;

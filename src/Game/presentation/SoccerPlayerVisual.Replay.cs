@@ -1,7 +1,8 @@
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Presentation.Players;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Presentation;
 

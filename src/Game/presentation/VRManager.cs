@@ -1,4 +1,5 @@
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Presentation;
 

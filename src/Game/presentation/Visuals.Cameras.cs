@@ -1,9 +1,10 @@
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Presentation.Cameras;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Presentation;
 

@@ -1,10 +1,10 @@
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Stadium;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Presentation;
 

@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Scenes;
 

@@ -5,6 +5,7 @@ using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Scenes;
 
@@ -90,7 +91,7 @@ public sealed class MatchSceneDriver : Behaviour
         _match = MatchManager.currentMatch;
         if (_match == null)
         {
-            Kestrune.Game.Core.Log.Error("The match scene started without a match");
+            Kestrune.Core.Logging.Log.Error("The match scene started without a match");
             LoadingProgress.Done();
             return;
         }

@@ -2,9 +2,10 @@ using System.Globalization;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Scenes;
 

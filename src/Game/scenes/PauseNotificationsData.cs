@@ -1,6 +1,6 @@
 using System.Collections.Generic;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 

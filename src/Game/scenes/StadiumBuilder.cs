@@ -1,11 +1,11 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Presentation.Stadium;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Scenes;
 

@@ -1,5 +1,4 @@
 using Kestrune.Engine;
-using Kestrune.Game.App;
 
 namespace Kestrune.Game.Scenes;
 

@@ -1,7 +1,7 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 // The writes of the team command's stick, and the steps the on-ball and set-piece decisions supply
 // from their own files. Every stick write of the AI passes through here.

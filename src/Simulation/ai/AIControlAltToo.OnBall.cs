@@ -1,12 +1,11 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 // On the ball in open play: the dribbling target among 36 points around the carrier, the stick
 // turning towards it, the shot with its aim error and elevation, sprinting, and the kick primitive

@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 // On-ball passing: ranking the receivers, deciding a ground pass, kick pass or chip, waiting until
 // the carrier faces the receiver, and pressing the button.

@@ -1,9 +1,9 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 // The computer's set pieces: a fixed wait facing the penalty spot, then a turn to the set-piece
 // direction with a small spread and the kick, chip, throw or pass of the kind of set piece. Every

@@ -1,9 +1,9 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 // Per-tick ratings of the team's situation: open passing lanes and chip verdicts for the primary,
 // and for every player the shooting lane, the harassment and the position against the run target.

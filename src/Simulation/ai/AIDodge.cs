@@ -1,4 +1,4 @@
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 /// <summary>The side a ball carrier dodges an opponent in front to.</summary>
 public enum AIDodge : int

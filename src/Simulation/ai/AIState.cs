@@ -1,4 +1,4 @@
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 /// <summary>The decision state of a team AI. This AI never enters HEADING or DODGING.</summary>
 public enum AIState : int

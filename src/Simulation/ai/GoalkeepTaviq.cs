@@ -1,13 +1,14 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 /// <summary>
 /// Every goalkeeper's positioning and dive decision, whoever controls his team. Stateless: what it

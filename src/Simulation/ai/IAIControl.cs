@@ -1,9 +1,9 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 /// <summary>
 /// The team AI of one team. Every team of a match holds one; only local computer and autoplay teams

@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.Match.Player;
 
-namespace Kestrune.Game.AI;
+namespace Kestrune.Simulation.AI;
 
 /// <summary>
 /// The developer pass heat map that the debug overlay puts on a scene object named "HeatMap". The

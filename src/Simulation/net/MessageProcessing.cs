@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net;
+namespace Kestrune.Simulation.Net;
 
 /// <summary>The processing a handler is registered with; every message is handed on as it arrives, whatever the mode.</summary>
 public enum MessageProcessing

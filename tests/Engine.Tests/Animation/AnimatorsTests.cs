@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests.Animation;

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Kestrune.Engine;
 using Xunit;
 using In = Kestrune.Engine.Input;
 

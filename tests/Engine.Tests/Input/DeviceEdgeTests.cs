@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrune.Engine;
 using Xunit;
 using In = Kestrune.Engine.Input;
 

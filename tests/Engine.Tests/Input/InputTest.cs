@@ -1,5 +1,3 @@
-using Kestrune.Engine;
-
 namespace Kestrune.Engine.Tests.Input;
 
 /// <summary>A headless engine with fresh devices; <see cref="Script"/> sets what the next frame reads.</summary>

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Kestrune.Engine;
 using Xunit;
 using EngineInput = Kestrune.Engine.Input;
 

@@ -1,6 +1,5 @@
 using System.Linq;
 using System.Numerics;
-using Kestrune.Engine;
 using Xunit;
 using In = Kestrune.Engine.Input;
 

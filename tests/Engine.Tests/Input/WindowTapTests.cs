@@ -1,8 +1,6 @@
 using System;
 using System.Diagnostics;
-using System.Globalization;
 using System.Text;
-using Kestrune.Engine;
 using Xunit;
 using EngineInput = Kestrune.Engine.Input;
 

@@ -1,5 +1,5 @@
 using System.IO;
-using Kestrune.Engine;
+using Kestrune.Core.Logging;
 using Xunit;
 
 namespace Kestrune.Engine.Tests.Logging;

@@ -1,7 +1,6 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests.Rendering;

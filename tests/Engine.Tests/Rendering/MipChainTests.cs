@@ -1,4 +1,3 @@
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests.Rendering;

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests.Rendering;

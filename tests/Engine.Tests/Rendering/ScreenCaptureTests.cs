@@ -6,7 +6,6 @@ using System.IO;
 using System.IO.Compression;
 using System.Linq;
 using System.Numerics;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrune.Engine;
 using Xunit;
 
 namespace Kestrune.Engine.Tests.Rendering;

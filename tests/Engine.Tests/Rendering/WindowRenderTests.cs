@@ -1,8 +1,6 @@
 using System.Numerics;
-using Kestrune.Engine;
 using Raylib_cs;
 using Xunit;
-using Color = Kestrune.Engine.Color;
 
 namespace Kestrune.Engine.Tests.Rendering;
 

@@ -1,8 +1,8 @@
 using System.IO;
-using Kestrune.Game.AI;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 using Xunit.Abstractions;
 

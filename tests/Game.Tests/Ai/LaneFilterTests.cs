@@ -1,6 +1,6 @@
 using System.Runtime.Intrinsics.X86;
-using Kestrune.Game.AI;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.AI;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Ai;

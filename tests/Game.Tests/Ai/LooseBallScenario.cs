@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.IO;
-using Kestrune.Game.AI;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Tests.Ai;
 
@@ -30,7 +30,7 @@ public sealed class LooseBallScenario : ITickProbe
     public LooseBallScenario()
     {
         Kestrune.Game.App.BootServices.EnsureShippedData();
-        _match = new SoccerMatch { matchType = Kestrune.Game.Match.Controller.MatchType.FRIENDLY };
+        _match = new SoccerMatch { matchType = Kestrune.Simulation.Match.Controller.MatchType.FRIENDLY };
         _match.frameClock = new ManualFrameClock { realtimeSinceStartup = 1f };
         MatchManager.currentMatch = _match;
         Visuals.refreshRate = 60;

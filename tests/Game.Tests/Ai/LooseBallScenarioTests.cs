@@ -1,5 +1,4 @@
 using System.IO;
-using Kestrune.Game.AI;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 

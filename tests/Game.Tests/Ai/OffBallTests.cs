@@ -1,10 +1,10 @@
-using Kestrune.Game.AI;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Ai;
@@ -201,7 +201,7 @@ public class OffBallTests
     public void The_computer_tick_allocates_nothing_once_running(int seed)
     {
         // Seeded, so the branches the draws take are the same whatever ran before.
-        Kestrune.Engine.GameRandom.InitState(seed);
+        Kestrune.Core.Random.GameRandom.InitState(seed);
         SoccerMatch match = AiFixture.Match();
         match.state = SoccerMatch.PLAYING;
         SoccerTeam team = match.away!;

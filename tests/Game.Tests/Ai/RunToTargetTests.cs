@@ -1,4 +1,4 @@
-using Kestrune.Game.AI;
+using Kestrune.Simulation.AI;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Ai;

@@ -5,8 +5,8 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.Hub;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App;

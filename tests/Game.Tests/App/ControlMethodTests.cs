@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -121,8 +120,8 @@ public sealed partial class ControlMethodTests : IDisposable
     [Fact]
     public void On_a_phone_the_continue_prompt_says_tap_until_a_pad_drives_the_menus()
     {
-        var previous = Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform;
-        Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = () => true;
+        var previous = Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform;
+        Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = () => true;
         try
         {
             FlowController.InitControlMethod();
@@ -141,7 +140,7 @@ public sealed partial class ControlMethodTests : IDisposable
         }
         finally
         {
-            Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = previous;
+            Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = previous;
         }
     }
 

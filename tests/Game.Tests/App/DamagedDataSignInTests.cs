@@ -2,7 +2,6 @@ using System;
 using System.Diagnostics;
 using System.IO;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;

@@ -2,12 +2,13 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App;
@@ -67,7 +68,7 @@ public sealed class FlowControllerTests
         Assert.Equal(FlowState.UNDEFINED, FlowController.state);
         run.Until(() => run.Count("Scene 'Splashes' loaded") == 2);
         // One fade step in the frame the copy arrives: it does not run the frame steps as well.
-        Assert.Equal(1f - Kestrune.Game.Core.Defs.FADE_SPEED_MULTIPLIER / 60f, FlowController.loadingOpacity, 4);
+        Assert.Equal(1f - Kestrune.Simulation.Tuning.Defs.FADE_SPEED_MULTIPLIER / 60f, FlowController.loadingOpacity, 4);
         run.UntilIdleInSplash();
 
         Assert.Same(first, FlowController.instance);
@@ -179,7 +180,7 @@ public sealed class FlowControllerTests
     {
         using var run = new FlowTestRun();
         string quality = DeviceInformation.qualityLevel;
-        var mobile = DeviceInformation.isMobilePlatform;
+        var mobile = DeviceInformation.sources.isMobilePlatform;
         try
         {
             run.Platform.ScreenDpi = 110;
@@ -196,14 +197,14 @@ public sealed class FlowControllerTests
             Options.SetBool(OptionID.OptimizeFramerate, false, "test");
             DisplaySettings.SetDisplaySettings();
             Assert.Equal(0, DisplaySettings.qualityLevel);
-            DeviceInformation.isMobilePlatform = () => true;
+            DeviceInformation.sources.isMobilePlatform = () => true;
             DisplaySettings.SetDisplaySettings();
             Assert.Equal(1, DisplaySettings.qualityLevel);
             Assert.Single(run.Lines, l => l.Line.Contains("Switching to quality setting 1 - "));
         }
         finally
         {
-            DeviceInformation.isMobilePlatform = mobile;
+            DeviceInformation.sources.isMobilePlatform = mobile;
             Options.SetBool(OptionID.OptimizeFramerate, false, "test");
             DeviceInformation.qualityLevel = quality;
         }

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using Kestrune.Game.App;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App;
@@ -72,14 +72,14 @@ public sealed class SignInTests
     public void An_offline_device_keeps_the_login_waiting()
     {
         using var run = Started();
-        FlowController.internetReachable = static () => false;
+        FlowController.session.internetReachable = static () => false;
         var results = new List<AsyncResult>();
         FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, results.Add, "offline");
         run.Frames(120);
         Assert.Empty(results);
         Assert.True(FlowController.pendingLogin);
 
-        FlowController.internetReachable = static () => true;
+        FlowController.session.internetReachable = static () => true;
         run.Until(() => results.Count > 0);
         Assert.True(results[0].IsSuccess());
     }

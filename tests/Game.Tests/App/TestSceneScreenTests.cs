@@ -3,9 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.Scenes;
@@ -55,8 +53,8 @@ public sealed class TestSceneScreenTests : IDisposable
         {
             if (line.StartsWith("Error", StringComparison.Ordinal)) errors.Add(line);
         };
-        Kestrune.Game.Core.Log.lineWritten += onGameError;
-        LanguageUpdate.commandLineLanguage = language;
+        Kestrune.Core.Logging.Log.lineWritten += onGameError;
+        LanguageUpdate.settings.commandLineLanguage = language;
         GameScenes.Register();
         TestScenes.Register();
         SceneManager.LoadScene(scene);
@@ -64,7 +62,7 @@ public sealed class TestSceneScreenTests : IDisposable
         for (int frame = 0; frame < 20; frame++)
             GameLoop.Step();
         EngineLog.messageReceived -= onError;
-        Kestrune.Game.Core.Log.lineWritten -= onGameError;
+        Kestrune.Core.Logging.Log.lineWritten -= onGameError;
 
         Assert.Empty(errors);
         None("faults on the screen", Sweep.KnownFaults.Unknown(scene, Sweep.ScreenFaults.Find(language).Select(f => (20, f))));
@@ -81,10 +79,10 @@ public sealed class TestSceneScreenTests : IDisposable
     [Fact]
     public void TheMatchHudInChineseShowsOnlyChineseTexts()
     {
-        LanguageUpdate.commandLineLanguage = LanguageID.zh_CN;
+        LanguageUpdate.settings.commandLineLanguage = LanguageID.zh_CN;
         if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
         using var run = new Hud.HudRun();
-        run.Until(() => run.Hud.state == Kestrune.Game.Hud.HUDState.PLAYING);
+        run.Until(() => run.Hud.state == Kestrune.Simulation.Display.HUDState.PLAYING);
         run.Frames(30);
         Assert.Contains(VisibleTexts(), t => t.Any(c => c >= 0x4E00 && c <= 0x9FFF));
         HashSet<string> english = Sweep.ShownLanguage.EnglishOnlyTexts();

@@ -54,7 +54,7 @@ public sealed class UiConstantsAndButtonTests : IDisposable
     {
         Assert.Equal("", UIConstants.GetBackButtonTag()); // no pad used yet
         var answers = new Queue<int?>(new int?[] { 3, null, 7, 0 });
-        UIConstants.padButtonIndex = (_, _) => answers.Dequeue();
+        UIConstants.prompts.padButtonIndex = (_, _) => answers.Dequeue();
         Assert.Equal("<sprite=3>", UIConstants.GetBackButtonTag());
         Assert.Equal("<sprite=3>", UIConstants.GetBackButtonTag()); // keyboard now
         Assert.Equal("<sprite=7>", UIConstants.GetLeftShoulderButtonTag((int)PlayerID.Player0));

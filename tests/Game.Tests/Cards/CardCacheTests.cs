@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards;

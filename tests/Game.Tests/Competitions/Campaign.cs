@@ -4,6 +4,7 @@ using System.Linq;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 
 namespace Kestrune.Game.Tests.Competitions;

@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Xunit;
 using static Kestrune.Game.Tests.Competitions.Teams;

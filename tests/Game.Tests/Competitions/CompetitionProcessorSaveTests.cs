@@ -1,14 +1,14 @@
 using System;
 using System.IO;
 using System.Linq;
-using Kestrune.Engine;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 using static Kestrune.Game.Tests.Competitions.Teams;
 

@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Core;

@@ -1,10 +1,11 @@
 using System;
 using System.IO;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
 using Xunit;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Competitions;
 using Xunit;

@@ -1,4 +1,4 @@
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.Competitions;
 using Xunit;
 using static Kestrune.Game.Tests.Competitions.Teams;

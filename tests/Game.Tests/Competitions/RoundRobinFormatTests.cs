@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Xunit;
 using static Kestrune.Game.Tests.Competitions.Teams;
 

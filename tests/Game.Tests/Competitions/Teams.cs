@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Competitions;
 

@@ -1,8 +1,9 @@
 using System;
-using System.IO;
 using System.Collections.Generic;
+using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core;

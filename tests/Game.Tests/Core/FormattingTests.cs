@@ -1,5 +1,5 @@
 using System;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core;

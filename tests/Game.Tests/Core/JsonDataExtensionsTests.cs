@@ -1,8 +1,7 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Core;
 using Xunit;
-using static Kestrune.Game.Core.JsonDataExtensions;
+using static Kestrune.Game.Common.JsonDataExtensions;
 
 namespace Kestrune.Game.Tests.Core;
 

@@ -1,8 +1,8 @@
 using System;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Xunit;
 
@@ -20,7 +20,7 @@ public sealed class LogFileTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         MatchManager.currentMatch = null;
-        FlowController.instance = null;
+        FlowController.session.instance = null;
         EngineLog.writeToStandardError = true;
         Console.SetError(_stderr);
     }

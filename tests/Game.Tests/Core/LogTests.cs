@@ -1,11 +1,13 @@
 using System;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core;
@@ -18,8 +20,8 @@ public sealed class LogTests : IDisposable
         // Asleep on an inactive object: only the controller's class-wide state is wanted here.
         var holder = new GameObject(nameof(FlowController));
         holder.SetActive(false);
-        FlowController.instance = holder.AddComponent<FlowController>();
-        FlowController.state = FlowState.NEW_MENU;
+        FlowController.session.instance = holder.AddComponent<FlowController>();
+        FlowController.session.state = FlowState.NEW_MENU;
         MatchManager.currentMatch = null;
         OnlinePlay.isConnected = false;
         Log.ClearTags();
@@ -28,8 +30,8 @@ public sealed class LogTests : IDisposable
     public void Dispose()
     {
         MatchManager.currentMatch = null;
-        FlowController.instance = null;
-        FlowController.state = FlowState.UNDEFINED;
+        FlowController.session.instance = null;
+        FlowController.session.state = FlowState.UNDEFINED;
         OnlinePlay.isConnected = false;
         Log.ClearTags();
     }
@@ -40,7 +42,7 @@ public sealed class LogTests : IDisposable
     {
         var match = new SoccerMatch { state = MatchState.FromEnum(state)!, currentFrame = frame, initDone = ProcessStatus.COMPLETE };
         MatchManager.currentMatch = match;
-        FlowController.state = FlowState.SOCCER;
+        FlowController.session.state = FlowState.SOCCER;
         return match;
     }
 
@@ -129,9 +131,9 @@ public sealed class LogTests : IDisposable
     {
         SoccerMatch match = Match(MatchStateID.PLAYING, 5);
         Log.ClearTags();
-        FlowController.state = FlowState.MAIN_MENU;
+        FlowController.session.state = FlowState.MAIN_MENU;
         _ = Log.matchFrameText; // leaving the match forgets the state name
-        FlowController.state = FlowState.SOCCER;
+        FlowController.session.state = FlowState.SOCCER;
         match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, "test");
         match.challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, "", "test");
         OnlinePlay.isConnected = true;
@@ -142,7 +144,7 @@ public sealed class LogTests : IDisposable
     [Fact]
     public void NoFlowControllerMeansNoPrefix()
     {
-        FlowController.instance = null;
+        FlowController.session.instance = null;
         // The prefix kept from earlier lines stays; the very first one in a process is empty.
         string kept = Log.matchFrameText;
         Log.System("early");

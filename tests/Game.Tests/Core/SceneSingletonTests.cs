@@ -1,6 +1,7 @@
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core;

@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
+using Kestrune.Game.Common;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core;

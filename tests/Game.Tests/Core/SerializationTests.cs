@@ -1,10 +1,10 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Runtime.Serialization;
 using System.Text;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Core;
+using Kestrune.Core;
+using Kestrune.Game.Common;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core;

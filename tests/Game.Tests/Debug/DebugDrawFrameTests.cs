@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -59,7 +59,7 @@ public sealed class DebugDrawFrameTests : OverlayFixture
         DebugDraw.Label3D(Vector3fix.zero, "kept?");
         DebugDraw._circleCount = 7;
         if (why == "no presentation") match.InGameShutdown("test");
-        else if (why == "flow changing state") FlowController.state = FlowState.SPLASH;
+        else if (why == "flow changing state") FlowController.session.state = FlowState.SPLASH;
         else match.showDebugInfo = false;
 
         List<DrawCall> calls;
@@ -69,7 +69,7 @@ public sealed class DebugDrawFrameTests : OverlayFixture
         }
         finally
         {
-            FlowController.state = FlowState.UNDEFINED;
+            FlowController.session.state = FlowState.UNDEFINED;
         }
 
         Assert.DoesNotContain(calls, c => c.Kind is DrawKind.Line3D or DrawKind.Line2D or DrawKind.Text);

@@ -1,18 +1,19 @@
 using System;
 using System.IO;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Debug;

@@ -26,7 +26,7 @@ public sealed class DevelopmentModeOptionTests
     public void AskedFor_ItComesOnOnceTheSplashScreenHasSwitchedItOff(bool requested)
     {
         using var run = new FlowTestRun();
-        FlowController.developmentModeRequested = requested;
+        FlowController.session.developmentModeRequested = requested;
         try
         {
             run.UntilIdleInSplash();
@@ -36,7 +36,7 @@ public sealed class DevelopmentModeOptionTests
         }
         finally
         {
-            FlowController.developmentModeRequested = false;
+            FlowController.session.developmentModeRequested = false;
             if (FlowController.developmentMode) FlowController.SetDevelopmentMode(false);
         }
     }

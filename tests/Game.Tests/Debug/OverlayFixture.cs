@@ -1,11 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Tests.Ai;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Tests.Debug;
 

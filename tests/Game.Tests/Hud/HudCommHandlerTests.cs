@@ -1,5 +1,4 @@
-using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Hud;
 using Xunit;
 

@@ -1,4 +1,3 @@
-using System;
 using System.Linq;
 using System.Text;
 using Kestrune.Engine;
@@ -7,9 +6,10 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud;

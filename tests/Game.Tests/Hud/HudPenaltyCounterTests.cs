@@ -1,8 +1,8 @@
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud;

@@ -5,7 +5,8 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud;

@@ -1,12 +1,12 @@
-using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
 using Kestrune.Game.Tests.Match.Team;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match;
@@ -117,7 +117,7 @@ public class ContactRulesTests
     [InlineData(4)]
     public void ARefereeIndexOutsideTheTableIsTheNormalReferee(int index)
     {
-        Kestrune.Game.Data.Tables.RefereeData.SetInstance(Kestrune.Game.Data.Tables.RefereeData.CreateShipped());
+        Kestrune.Simulation.Data.Tables.RefereeData.SetInstance(Kestrune.Simulation.Data.Tables.RefereeData.CreateShipped());
         Assert.Equal("", DeflectionsTaviq.RefereeTypeName(index));
         Assert.Equal("term_referee_type_strict", DeflectionsTaviq.RefereeTypeName(2));
     }

@@ -2,9 +2,10 @@ using System.Collections.Generic;
 using System.IO;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Match;
 
@@ -22,7 +23,7 @@ public sealed class HeadlessMatchRun : ITickProbe
 
     public HeadlessMatchRun(float startTime = 1f)
     {
-        _match = new SoccerMatch { matchType = Kestrune.Game.Match.Controller.MatchType.FRIENDLY };
+        _match = new SoccerMatch { matchType = Kestrune.Simulation.Match.Controller.MatchType.FRIENDLY };
         _match.frameClock = new ManualFrameClock { realtimeSinceStartup = startTime };
         MatchManager.currentMatch = _match;
         Visuals.refreshRate = 60;

@@ -4,9 +4,12 @@ using System.Collections.Generic;
 using System.Linq;
 using System.Reflection;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match;
@@ -208,7 +211,7 @@ public sealed partial class StateCoverageTests : IDisposable
         foreach ((object owner, FieldInfo field) in fields)
         {
             object? value = field.GetValue(owner);
-            if (value is Kestrune.Game.Match.Player.SoccerPlayer?[] players)
+            if (value is Kestrune.Simulation.Match.Player.SoccerPlayer?[] players)
             {
                 // Lists of players are filled in place: shuffle the list itself.
                 Array.Reverse(players);
@@ -216,7 +219,7 @@ public sealed partial class StateCoverageTests : IDisposable
             }
             object? scrambled = value switch
             {
-                Kestrune.Game.Match.Player.SoccerPlayer p => OtherPlayer(match, p),
+                Kestrune.Simulation.Match.Player.SoccerPlayer p => OtherPlayer(match, p),
                 SoccerTeam t => match.teams[0] == t ? match.teams[1] : match.teams[0],
                 _ => Scrambled(value, field.FieldType, 0),
             };
@@ -224,7 +227,7 @@ public sealed partial class StateCoverageTests : IDisposable
         }
     }
 
-    static Kestrune.Game.Match.Player.SoccerPlayer OtherPlayer(SoccerMatch match, Kestrune.Game.Match.Player.SoccerPlayer p)
+    static Kestrune.Simulation.Match.Player.SoccerPlayer OtherPlayer(SoccerMatch match, Kestrune.Simulation.Match.Player.SoccerPlayer p)
     {
         var all = match.teams.SelectMany(t => t!.players).ToArray();
         return all[(Array.IndexOf(all, p) + 1) % all.Length];
@@ -278,12 +281,12 @@ public sealed partial class StateCoverageTests : IDisposable
             // Long arrays go into the report as one digest.
             keys.Add(_owners.Peek() + "." + (name.EndsWith(".digest", StringComparison.Ordinal) ? name[..^7] : name));
             // The five buttons go in as one value of bits.
-            if (name == "buttons") keys.Add(nameof(Kestrune.Game.Match.Team.ActionButton) + ".isPressed");
+            if (name == "buttons") keys.Add(nameof(Kestrune.Simulation.Match.Team.ActionButton) + ".isPressed");
         }
 
         public void Item(string name, int index, int value) => keys.Add(_owners.Peek() + "." + name);
 
-        public void Vector(string name, Kestrune.Game.Core.Fixed.Vector3fix value) => keys.Add(_owners.Peek() + "." + name);
+        public void Vector(string name, Kestrune.Core.Fixed.Vector3fix value) => keys.Add(_owners.Peek() + "." + name);
     }
 
     /// <summary>
@@ -335,10 +338,11 @@ public sealed partial class StateCoverageTests : IDisposable
         }
 
         static bool IsSimulation(Type type) =>
-            type.Namespace is { } ns && (ns.StartsWith("Kestrune.Game.Match", StringComparison.Ordinal) || ns.StartsWith("Kestrune.Game.AI", StringComparison.Ordinal))
-            && !ns.StartsWith("Kestrune.Game.Match.Input", StringComparison.Ordinal)
-            && type != typeof(HeadlessFixtureMatch) && type != typeof(ManualFrameClock)
-            || type == typeof(Kestrune.Game.Presentation.PlayerPresentationState);
+            type.Namespace is { } ns && (ns.StartsWith("Kestrune.Simulation.Match", StringComparison.Ordinal) || ns.StartsWith("Kestrune.Simulation.AI", StringComparison.Ordinal))
+            && type != typeof(ManualFrameClock)
+            // a clip's playhead reaches the match only through the animation it starts, which the hash reads
+            && type != typeof(OneShotClock)
+            || type == typeof(PlayerPresentationState);
 
         // A value as it can be compared later: plain values as they are, simulation objects by
         // identity (and walked), their arrays and lists element by element; anything else is not

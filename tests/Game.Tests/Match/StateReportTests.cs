@@ -1,11 +1,12 @@
 using System;
 using System.IO;
-using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match;

@@ -1,21 +1,20 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Engine.Text;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Ui;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Platform;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

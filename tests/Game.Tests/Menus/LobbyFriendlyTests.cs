@@ -6,7 +6,6 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Menus.Pickers;
@@ -14,6 +13,8 @@ using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Net;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;
@@ -30,7 +31,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.True(BootServices.TryStart(out _));
         GameLoop.Reset();
         GameLoop.Start(new HeadlessPlatform());
-        OnlinePlay.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
+        OnlinePlay.live.listeners.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
         _lobby = LobbyBuilder.Build(UiBuilder.Canvas("ZV_ONLINE_PVP"));
     }
 

@@ -1,9 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;

@@ -19,21 +19,21 @@ public sealed class PrivateMatchPanelThroughRelayTests : OnlineSessionTest
     readonly RelayServer _relay = new(ConnectionKey.value, _ => { });
     readonly NetPlay _joiner = new();
     readonly GameObject _root = new("Lobby");
-    readonly Func<bool> _reachability = FlowController.networkReachability;
+    readonly Func<bool> _reachability = FlowController.session.process.networkReachability;
 
     public PrivateMatchPanelThroughRelayTests()
     {
         PlayerPrefs.DeleteKey(RelayServerManager.TOP_RELAYS_KEY);
         Assert.True(_relay.Start(IPAddress.Loopback, 0));
         RelayServerManager.SetRelays([new RelayServerInfo("R1", "Loopback", "127.0.0.1", _relay.port) { latency = 5 }], "test");
-        FlowController.networkReachability = () => true;
+        FlowController.session.process.networkReachability = () => true;
     }
 
     public override void Dispose()
     {
         _joiner.Shutdown("test over");
         EngineObject.DestroyImmediate(_root);
-        FlowController.networkReachability = _reachability;
+        FlowController.session.process.networkReachability = _reachability;
         base.Dispose();
         RelayServerManager.SetRelays(RelayList.FromSetting(), "test over");
         PlayerPrefs.DeleteKey(RelayServerManager.TOP_RELAYS_KEY);

@@ -1,12 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;

@@ -6,13 +6,10 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net.Services;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus;

@@ -2,10 +2,9 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Game.App;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
-using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net;
@@ -17,12 +16,12 @@ public sealed class HandshakeTests : OnlineSessionTest
     readonly List<NetMessage> _sent = new();
     readonly FlowState _flow = FlowController.state;
 
-    public HandshakeTests() => OnlinePlay.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
+    public HandshakeTests() => OnlinePlay.live.listeners.sendImmediate = m => _sent.Add(m is MessageMeta meta ? new MessageMeta { meta = meta.meta } : m);
 
     public override void Dispose()
     {
         base.Dispose();
-        FlowController.state = _flow;
+        FlowController.session.state = _flow;
     }
 
     // A connected network match; this side is home or away.
@@ -48,7 +47,7 @@ public sealed class HandshakeTests : OnlineSessionTest
     public void Both_peers_in_the_match_scene_end_with_all_start_flags_after_one_exchange_and_home_leads(bool home)
     {
         Connected(home).initDone = ProcessStatus.COMPLETE;
-        FlowController.state = FlowState.SOCCER;
+        FlowController.session.state = FlowState.SOCCER;
         OnlinePlay.isAuthority = !home;
 
         OnlinePlay.UpdateStartHandshake();
@@ -67,7 +66,7 @@ public sealed class HandshakeTests : OnlineSessionTest
     public void A_start_signal_outside_the_match_scene_only_marks_the_peer_as_starting()
     {
         Connected(true);
-        FlowController.state = FlowState.PREMATCH;
+        FlowController.session.state = FlowState.PREMATCH;
         FromPeer(MessageMetaType.META_START_MATCH);
         Assert.True(OnlinePlay.remoteStartingMatch);
         Assert.False(OnlinePlay.localSeenStartingMatch);

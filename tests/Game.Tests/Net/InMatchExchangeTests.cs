@@ -1,15 +1,18 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Net;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net;
@@ -25,7 +28,7 @@ public sealed class InMatchExchangeTests : IDisposable
     public InMatchExchangeTests()
     {
         Log.lineWritten += _lines.Add;
-        OnlinePlay.sendImmediate = _sentAtOnce.Add;
+        OnlinePlay.live.listeners.sendImmediate = _sentAtOnce.Add;
     }
 
     public void Dispose()
@@ -67,7 +70,7 @@ public sealed class InMatchExchangeTests : IDisposable
 
         // Before initialisation a network match has no authority, whatever the flag holds.
         OnlinePlay.isAuthority = true;
-        match.initDone = Kestrune.Game.Net.Services.ProcessStatus.UNDEFINED;
+        match.initDone = Kestrune.Simulation.Match.Controller.ProcessStatus.UNDEFINED;
         Assert.False(OnlinePlay.isAuthority);
         MatchManager.currentMatch = new SoccerMatch();
         OnlinePlay.Shutdown("offline");
@@ -117,7 +120,7 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerMatch match = Peer(authority: true);
         match.currentFrame = 0;
         OnlinePlay.remoteEstimatedFrame = 5L << 16;
-        OnlinePlay.latencyOverride = 40;
+        OnlinePlay.live.latencyOverride = 40;
         OnlinePlay.UpdateLatency(Fix.one);
         Assert.Equal(5L << 16, OnlinePlay.remoteEstimatedFrame);
 
@@ -143,7 +146,7 @@ public sealed class InMatchExchangeTests : IDisposable
     {
         SoccerMatch match = Peer(authority: false);
         match.StartTicksAt(65_500);
-        var clock = (Kestrune.Game.Match.Controller.ManualFrameClock)match.frameClock;
+        var clock = (Kestrune.Simulation.Match.Controller.ManualFrameClock)match.frameClock;
         int last = 0;
         for (int i = 0; i < 90; i++)
         {
@@ -504,7 +507,7 @@ public sealed class InMatchExchangeTests : IDisposable
         SoccerMatch match = Peer(authority);
         // The outgoing message is one object, filled anew for each send.
         var sent = new List<MessageFlowType>();
-        OnlinePlay.sendImmediate = m => sent.Add(((MessageFlow)m).flow);
+        OnlinePlay.live.listeners.sendImmediate = m => sent.Add(((MessageFlow)m).flow);
         match.EnterSubstitution(match.home!, false, "test");
         match.ExitSubstitution("test");
         Assert.Equal(authority ? Array.Empty<MessageFlowType>() : new[] { MessageFlowType.FLOW_REQUEST_SUBS, MessageFlowType.FLOW_REQUEST_UNPAUSE }, sent);

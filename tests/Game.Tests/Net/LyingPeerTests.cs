@@ -1,14 +1,15 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net;
@@ -29,13 +30,13 @@ public sealed class LyingPeerTests : IDisposable
     public LyingPeerTests()
     {
         Log.lineWritten += _lines.Add;
-        OnlinePlay.sendImmediate = _sent.Add;
+        OnlinePlay.live.listeners.sendImmediate = _sent.Add;
     }
 
     public void Dispose()
     {
         Log.lineWritten -= _lines.Add;
-        OnlinePlay.sendImmediate = null;
+        OnlinePlay.live.listeners.sendImmediate = null;
         OnlinePlay.Shutdown("test over");
         MatchManager.currentMatch = null;
         StorageNotices.Clear();

@@ -2,15 +2,15 @@ using System;
 using System.Collections.Generic;
 using System.Net;
 using System.Threading;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
 using Kestrune.Relay;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net;

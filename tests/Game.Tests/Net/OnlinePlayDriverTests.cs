@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Net;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net;
@@ -109,14 +110,14 @@ public sealed class OnlinePlayDriverTests : OnlineSessionTest
         OnlinePlay.quickChatCallback = chat;
         OnlinePlay.Attach(NetworkMatch(OnlinePlay.PRIVATE + "_4711"), null, null);
         OnlinePlay.localStartingMatch = true;
-        OnlinePlay.latencyOverride = 80;
+        OnlinePlay.live.latencyOverride = 80;
         Assert.True(OnlinePlay.privateMatch);
 
         OnlinePlay.Shutdown("test");
 
         Assert.False(OnlinePlay.privateMatch);
         Assert.False(OnlinePlay.localStartingMatch);
-        Assert.Null(OnlinePlay.latencyOverride);
+        Assert.Null(OnlinePlay.live.latencyOverride);
         Assert.Same(chat, OnlinePlay.quickChatCallback);
         OnlinePlay.quickChatCallback = null;
     }

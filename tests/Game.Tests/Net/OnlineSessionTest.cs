@@ -2,11 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Threading;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Tests.Net;
 
@@ -25,7 +26,7 @@ public abstract class OnlineSessionTest : IDisposable
     public virtual void Dispose()
     {
         Log.lineWritten -= _lines.Add;
-        OnlinePlay.sendImmediate = null;
+        OnlinePlay.live.listeners.sendImmediate = null;
         OnlinePlay.Shutdown("test over");
         MatchManager.currentMatch = null;
     }

@@ -6,6 +6,7 @@ using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -73,7 +74,7 @@ public sealed class BadgeTests
         Assert.Equal(PlayerTextureGenerator.Magenta, badge.m_overlayColorA);
 
         badge.SetTeam(Club(62, "anchor"));
-        Assert.Contains(Kestrune.Game.Core.Log.fastLog, line => line.Contains("badgeType index out of range"));
+        Assert.Contains(Kestrune.Core.Logging.Log.fastLog, line => line.Contains("badgeType index out of range"));
         Assert.Equal(0, badge.m_textureIndex);
         Assert.True(HasMagenta(badge.GetTexture()!));
     }

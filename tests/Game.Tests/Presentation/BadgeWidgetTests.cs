@@ -4,6 +4,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

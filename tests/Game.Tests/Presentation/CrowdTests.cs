@@ -2,12 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Stadium;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -344,7 +346,7 @@ public sealed class CrowdTests : IDisposable
     {
         SoccerMatch m = DrawnMatch.Run(60);
         var crowd = GameObject.Find(StadiumFiller_Batch.ObjectName)!.GetComponent<StadiumFiller_Batch>()!;
-        Kestrune.Game.Presentation.Audio.Ambience.currentHomeAmbience = (Kestrune.Game.Core.Fixed.Fix)0.9f;
+        Kestrune.Game.Presentation.Audio.Ambience.currentHomeAmbience = (Kestrune.Core.Fixed.Fix)0.9f;
         m.isPaused = true;
         float home = crowd.homeGee;
         GameLoop.Step();

@@ -8,25 +8,25 @@ namespace Kestrune.Game.Tests.Presentation;
 [Collection(GlobalStateCollection.Name)]
 public sealed class DeviceInformationTests : IDisposable
 {
-    readonly Func<string?> _model = DeviceInformation.readModel;
-    readonly Func<int> _tier = DeviceInformation.graphicsTier;
-    readonly Func<bool> _mobile = DeviceInformation.isMobilePlatform;
+    readonly Func<string?> _model = DeviceInformation.sources.readModel;
+    readonly Func<int> _tier = DeviceInformation.sources.graphicsTier;
+    readonly Func<bool> _mobile = DeviceInformation.sources.isMobilePlatform;
     readonly string _quality = DeviceInformation.qualityLevel;
-    readonly Func<bool> _software = DeviceInformation.softwareRasterizer;
+    readonly Func<bool> _software = DeviceInformation.sources.softwareRasterizer;
 
     public void Dispose()
     {
-        DeviceInformation.readModel = _model;
-        DeviceInformation.graphicsTier = _tier;
-        DeviceInformation.isMobilePlatform = _mobile;
+        DeviceInformation.sources.readModel = _model;
+        DeviceInformation.sources.graphicsTier = _tier;
+        DeviceInformation.sources.isMobilePlatform = _mobile;
         DeviceInformation.qualityLevel = _quality;
-        DeviceInformation.softwareRasterizer = _software;
+        DeviceInformation.sources.softwareRasterizer = _software;
         DeviceInformation.Forget();
     }
 
     static void Model(string model)
     {
-        DeviceInformation.readModel = () => model;
+        DeviceInformation.sources.readModel = () => model;
         DeviceInformation.Forget();
     }
 
@@ -57,8 +57,8 @@ public sealed class DeviceInformationTests : IDisposable
     public void BelowTheTopTierTheCrowdIsSimplifiedOnPhonesOrAtPassable(bool mobile, string quality, bool simplified)
     {
         Model("");
-        DeviceInformation.graphicsTier = () => 2;
-        DeviceInformation.isMobilePlatform = () => mobile;
+        DeviceInformation.sources.graphicsTier = () => 2;
+        DeviceInformation.sources.isMobilePlatform = () => mobile;
         DeviceInformation.qualityLevel = quality;
         Assert.Equal(simplified, DeviceInformation.SimplifiedCrowd());
     }
@@ -68,7 +68,7 @@ public sealed class DeviceInformationTests : IDisposable
     [InlineData(true, DeviceInformation.QualityBeautiful, 1024)]
     public void ASoftwareRasterizerStartsALevelBelowTheFinestWithKitsHalfAsWide(bool software, string quality, int kit)
     {
-        DeviceInformation.softwareRasterizer = () => software;
+        DeviceInformation.sources.softwareRasterizer = () => software;
         Assert.Equal((quality, kit), (DeviceInformation.DefaultQuality(), SoccerPlayerVisual.ResolutionFor(DeviceInformation.DefaultQuality())));
         // A level set by the options stays, whatever the device.
         DeviceInformation.qualityLevel = DeviceInformation.QualityPassable;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.Presentation.Stadium;
 using Xunit;
 

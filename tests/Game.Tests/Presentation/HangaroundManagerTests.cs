@@ -7,6 +7,7 @@ using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

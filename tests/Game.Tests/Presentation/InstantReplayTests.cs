@@ -1,10 +1,10 @@
 using System.Collections.Generic;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

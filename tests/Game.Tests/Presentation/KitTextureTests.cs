@@ -1,9 +1,10 @@
 using System.Linq;
 using System.Numerics;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

@@ -7,7 +7,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Scenes;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

@@ -1,9 +1,10 @@
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

@@ -1,10 +1,12 @@
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;
@@ -138,7 +140,7 @@ public sealed class PlayerAppearanceTests : System.IDisposable
     public void AboutHalfTheModelsTakeTheSturdierBuildInTheirOwnBodyWithoutTheMatchsDraws()
     {
         var (x, y, z, w) = GameRandom.State;
-        int count = Kestrune.Game.Core.Fixed.FixMath.randomCount, sturdier = 0;
+        int count = Kestrune.Core.Fixed.FixMath.randomCount, sturdier = 0;
         System.Numerics.Vector3[] baseKit = Visual(out PlayerModel reference).playerModel!.body[1].bindPositions.ToArray();
         for (int i = 0; i < 60; i++)
         {
@@ -162,7 +164,7 @@ public sealed class PlayerAppearanceTests : System.IDisposable
         Assert.InRange(sturdier, 15, 45);
         Assert.Equal(baseKit, reference.body[1].bindPositions.ToArray());
         Assert.Equal((x, y, z, w, count), (GameRandom.State.Item1, GameRandom.State.Item2, GameRandom.State.Item3, GameRandom.State.Item4,
-            Kestrune.Game.Core.Fixed.FixMath.randomCount));
+            Kestrune.Core.Fixed.FixMath.randomCount));
     }
 
     [Fact]

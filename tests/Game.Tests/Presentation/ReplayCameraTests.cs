@@ -1,8 +1,7 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Presentation;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

@@ -1,4 +1,4 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Presentation.Cameras;
 using Xunit;
 
@@ -60,15 +60,15 @@ public class RetroCameraTests
     [Fact]
     public void OnAPhoneTheBandAcrossThePitchIsEightMetresWider()
     {
-        var mobile = Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform;
+        var mobile = Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform;
         try
         {
-            Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = () => true;
+            Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = () => true;
             Assert.Equal(12.5f, (float)SettledOn(100, 0, (1920, 1080)).x);
         }
         finally
         {
-            Kestrune.Game.Presentation.DeviceInformation.isMobilePlatform = mobile;
+            Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = mobile;
         }
     }
 

@@ -1,10 +1,10 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation;

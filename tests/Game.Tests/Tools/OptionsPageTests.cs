@@ -6,6 +6,7 @@ using System.Linq;
 using System.Text;
 using System.Text.RegularExpressions;
 using Kestrune.Backend;
+using Kestrune.Backend.Server;
 using Kestrune.DataGen;
 using Kestrune.Fuzz;
 using Kestrune.MatchRunner;

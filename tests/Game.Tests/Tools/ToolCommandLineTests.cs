@@ -50,7 +50,7 @@ public class ToolCommandLineTests
         RunnerOptions runner = RunnerOptions.Parse(["--seed", "-5", "--matches", "3", "--trace"], TextWriter.Null, TextWriter.Null, out _)!;
         Assert.Equal((10341, -5, 3, 0, true), (runner.home, runner.seed, runner.matches, runner.displayHz, runner.trace));
         runner = RunnerOptions.Parse(["--away-ai", "branch", "--home-ai", "alternative"], TextWriter.Null, TextWriter.Null, out _)!;
-        Assert.Equal((Kestrune.Game.AI.Variants.TeamAIVariant.Alternative, Kestrune.Game.AI.Variants.TeamAIVariant.Branch), (runner.homeAi, runner.awayAi));
+        Assert.Equal((Kestrune.Simulation.AI.Variants.TeamAIVariant.Alternative, Kestrune.Simulation.AI.Variants.TeamAIVariant.Branch), (runner.homeAi, runner.awayAi));
         Assert.Equal(new DataGenOptions(1, "t", null), DataGenOptions.Parse(["--out", "t"], TextWriter.Null, TextWriter.Null, out _));
         var help = new StringWriter();
         Assert.Null(FuzzOptions.Parse(["--help"], help, TextWriter.Null, out int exitCode));

@@ -4,7 +4,8 @@ using System.Text.Json.Nodes;
 using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Contract;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net.Services;

@@ -24,7 +24,7 @@ public static class BackendRequestLog
         JsonNode? node;
         try
         {
-            node = Kestrune.Game.Core.Utilities.ParseJson(json);
+            node = Kestrune.Game.Common.Utilities.ParseJson(json);
         }
         catch (System.Text.Json.JsonException)
         {

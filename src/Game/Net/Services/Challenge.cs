@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,6 +1,6 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Net.Services;
 

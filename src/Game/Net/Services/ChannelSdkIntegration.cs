@@ -1,7 +1,7 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.App;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Net.Services;
 

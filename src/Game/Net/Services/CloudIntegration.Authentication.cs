@@ -1,8 +1,7 @@
 using System;
-using System.Collections.Generic;
 using Kestrune.Backend.Contract;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Net.Services;

@@ -2,7 +2,8 @@ using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Net.Services;
 

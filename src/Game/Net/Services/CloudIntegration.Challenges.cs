@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net.Services;

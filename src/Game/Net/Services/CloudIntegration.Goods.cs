@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
-using System.Text.Json.Nodes;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net.Services;

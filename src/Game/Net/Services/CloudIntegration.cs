@@ -2,16 +2,16 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.IO;
-using System.Threading.Tasks;
 using Kestrune.Backend;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Seed;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,4 +1,4 @@
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Net.Services;
 

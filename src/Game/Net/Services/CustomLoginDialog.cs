@@ -1,12 +1,13 @@
 using System;
 using System.Collections;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net.Services;
 

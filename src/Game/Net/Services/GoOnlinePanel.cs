@@ -1,7 +1,7 @@
 using System;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Presentation.Audio;
 

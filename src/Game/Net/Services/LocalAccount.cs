@@ -5,8 +5,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.RegularExpressions;
 using Kestrune.Backend.Storage;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Net.Services;

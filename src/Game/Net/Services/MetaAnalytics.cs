@@ -2,8 +2,8 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,9 +1,9 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Cards;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net.Services;

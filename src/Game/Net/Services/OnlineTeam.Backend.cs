@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Net.Services;

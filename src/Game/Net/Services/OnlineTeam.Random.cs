@@ -1,8 +1,9 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Net.Services;
 

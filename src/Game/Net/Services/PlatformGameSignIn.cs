@@ -4,8 +4,8 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Kestrune.Backend;
 using Kestrune.Backend.Security;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.Net.Services;
 
@@ -13,7 +13,7 @@ public sealed partial class Server
 
 
     /// <summary>The combined user list of the social-graph services; none until first built.</summary>
-    public static List<User>? Users { get => registry.users; private set => registry.users = value; }
+    public static List<User>? Users => registry.users;
 
     public static List<UserListChanged> onUserListChanged => registry.onUserListChanged;
 
@@ -120,7 +120,7 @@ public sealed partial class Server
             if (service is ISocialGraphService && registry.usersByService.TryGetValue(service.serviceName, out List<User>? list) && list is { Count: > 0 })
                 users.AddRange(list);
         }
-        Users = users;
+        registry.users = users;
     }
 
     public static void QueryUsers(Action<AsyncResult, List<User>?>? callback)

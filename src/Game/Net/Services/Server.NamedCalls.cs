@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Text.Json.Nodes;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Economy;
 

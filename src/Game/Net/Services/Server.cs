@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Net.Services;
 
@@ -45,7 +46,7 @@ public sealed partial class Server : SceneSingleton<Server>
 
     public static ServiceStatus Status => registry.status;
 
-    public static ICentralService? CentralService { get => registry.centralService; private set => registry.centralService = value; }
+    public static ICentralService? CentralService => registry.centralService;
 
     public static bool IsInitialized => registry.status is not (ServiceStatus.UNDEFINED or ServiceStatus.INITIALIZING or ServiceStatus.INITIALIZATION_FAILED);
 
@@ -113,7 +114,7 @@ public sealed partial class Server : SceneSingleton<Server>
             return;
         }
         registry.serviceByName.Add(service.serviceName, service);
-        if (service is ICentralService central) CentralService = central;
+        if (service is ICentralService central) registry.centralService = central;
         if (registry.discoveryEnabled && service is IDiscoveryService discovery)
         {
             Log.Backend("Discovery already enabled, starting discovery on " + service.serviceName);
@@ -128,7 +129,7 @@ public sealed partial class Server : SceneSingleton<Server>
         {
             Log.Backend(name + " unregistered  (" + reason + ")");
             registry.serviceByName.Remove(name);
-            CentralService = null;
+            registry.centralService = null;
         }
         else if (!registry.serviceByName.ContainsKey(name))
         {

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Net.Http;
 using System.Threading.Tasks;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net.Services;
 

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine.Text;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App.Localisation;
 
@@ -42,10 +42,10 @@ public sealed partial class LanguageUpdate
         _replacementParameters = new Dictionary<string, Parameter>();
         foreach (var (name, text, isTag) in FixedParameters)
             ReplaceTag(name, text, isTag);
-        string privacy = legalPrivacyUrl() ?? privacyPolicyUrl;
+        string privacy = run.settings.legalPrivacyUrl() ?? run.settings.privacyPolicyUrl;
         ReplaceTag("PRIVACY_URL", "<u>" + privacy + "</u>", false);
         ReplaceTag("GAME_NAME", "凯斯特伦杯", false);
-        ReplaceTag("SUPPORT_EMAIL", supportEmail, false);
+        ReplaceTag("SUPPORT_EMAIL", run.settings.supportEmail, false);
         UpdateLocalizedTags();
     }
 
@@ -75,7 +75,7 @@ public sealed partial class LanguageUpdate
 
     void CheckSheetVersion()
     {
-        if (_versionChecked || announcedSheetVersion() is not { Length: > 0 } announced)
+        if (_versionChecked || run.settings.announcedSheetVersion() is not { Length: > 0 } announced)
             return;
         _versionChecked = true;
         int available = ParseVersion(announced);

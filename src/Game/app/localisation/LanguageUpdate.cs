@@ -1,10 +1,9 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
 
@@ -49,12 +48,19 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     // which the command line, the legal texts and the splash screen give once for the process.
     static Run run = new(new Settings());
 
-    sealed class Settings
+    /// <summary>The settings given once for the process; a new run keeps them.</summary>
+    internal static Settings settings => run.settings;
+
+    internal sealed class Settings
     {
+        /// <summary>The regional publisher's privacy page, used while no legal texts are loaded.</summary>
         internal string privacyPolicyUrl = "https://www.quarn-games.example/privacy";
+        /// <summary>The privacy page of the loaded legal texts, or null without them.</summary>
         internal Func<string?> legalPrivacyUrl = () => null;
         internal string supportEmail = "support@kestrune.example";
+        /// <summary>The update check's announced term-sheet version once its answer is complete, else null.</summary>
         internal Func<string?> announcedSheetVersion = () => null;
+        /// <summary>The language --lang asks for: it wins over the stored and the device's language, and is not stored.</summary>
         internal LanguageID commandLineLanguage;
     }
 
@@ -69,20 +75,6 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     static Dictionary<string, Parameter> _replacementParameters { get => run.replacementParameters; set => run.replacementParameters = value; }
     static LanguageID _currentLanguageID { get => run.currentLanguageID; set => run.currentLanguageID = value; }
     static bool _versionChecked { get => run.versionChecked; set => run.versionChecked = value; }
-
-    /// <summary>The regional publisher's privacy page, used while no legal texts are loaded.</summary>
-    public static string privacyPolicyUrl { get => run.settings.privacyPolicyUrl; set => run.settings.privacyPolicyUrl = value; }
-
-    /// <summary>The privacy page of the loaded legal texts, or null without them.</summary>
-    public static Func<string?> legalPrivacyUrl { get => run.settings.legalPrivacyUrl; set => run.settings.legalPrivacyUrl = value; }
-
-    public static string supportEmail { get => run.settings.supportEmail; set => run.settings.supportEmail = value; }
-
-    /// <summary>The update check's announced term-sheet version once its answer is complete, else null.</summary>
-    public static Func<string?> announcedSheetVersion { get => run.settings.announcedSheetVersion; set => run.settings.announcedSheetVersion = value; }
-
-    /// <summary>The language --lang asks for: it wins over the stored and the device's language, and is not stored.</summary>
-    public static LanguageID commandLineLanguage { get => run.settings.commandLineLanguage; set => run.settings.commandLineLanguage = value; }
 
     public static bool CurrentLanguageIsZH => _currentLanguageID is LanguageID.zh_CN or LanguageID.zh_TW;
 
@@ -110,11 +102,11 @@ public sealed partial class LanguageUpdate : SceneSingleton<LanguageUpdate>, ILo
     {
         ResetParameterReplacements();
         // The tables' Chinese names and their category terms follow the language from here on.
-        Data.Tables.TableLanguage.IsChinese = () => CurrentLanguageIsZH;
-        Data.Tables.TableLanguage.Translate = term => Localization.Get(term);
+        Kestrune.Simulation.Data.Tables.TableLanguage.IsChinese = () => CurrentLanguageIsZH;
+        Kestrune.Simulation.Data.Tables.TableLanguage.Translate = term => Localization.Get(term);
         if (!LocalizationManager.ParamManagers.Contains(this))
             LocalizationManager.ParamManagers.Add(this);
-        var id = commandLineLanguage;
+        var id = run.settings.commandLineLanguage;
         if (id == LanguageID.UNDEFINED)
             id = GetLanguageIDByCode(Storage.language);
         if (id == LanguageID.UNDEFINED)

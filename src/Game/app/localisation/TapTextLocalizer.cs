@@ -1,6 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.App.Localisation;
@@ -29,7 +29,7 @@ public sealed class TapTextLocalizer : Behaviour
         var ui = FlowController.GetUIController();
         bool pad = FlowController.GetCurrentControlMethod() == ControlMethod.CONTROLLER && ui != null && ui.HasJoystick();
         string term = pad || ui is { } device && device.IsKeyboard() ? PressTerm
-            : DeviceInformation.isMobilePlatform() ? TapTerm
+            : DeviceInformation.IsMobilePlatform() ? TapTerm
             : ClickTerm;
         if (term == _currentTerm)
             return;

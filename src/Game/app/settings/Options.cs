@@ -1,7 +1,9 @@
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.App.Settings;
 
@@ -55,8 +57,8 @@ public sealed class Options : SceneSingleton<Options>
         (OptionID.DebugHideHUD, OptionValue.Of(false)),
         (OptionID.DebugShowStateInfo, OptionValue.Of(false)),
         (OptionID.DebugHidePlayerLabels, OptionValue.Of(false)),
-        (OptionID.ControlMode, OptionValue.Of((int)Match.Team.ControlMode.ASSISTED)),
-        (OptionID.ControlMode2, OptionValue.Of((int)Match.Team.ControlMode.ASSISTED)),
+        (OptionID.ControlMode, OptionValue.Of((int)Kestrune.Simulation.Match.Team.ControlMode.ASSISTED)),
+        (OptionID.ControlMode2, OptionValue.Of((int)Kestrune.Simulation.Match.Team.ControlMode.ASSISTED)),
         (OptionID.DisablePassTargeting, OptionValue.Of(false)),
         (OptionID.EnhancedVirtualJoystick, OptionValue.Of(false)),
         (OptionID.SwapSprintAndStrike, OptionValue.Of(false)),
@@ -108,11 +110,11 @@ public sealed class Options : SceneSingleton<Options>
 
     public static void SetBool(OptionID id, bool value, string reason) => Set(id, Get(id).With(value), reason);
 
-    public static bool autoplay => controlMode == Match.Team.ControlMode.AUTOPLAY;
+    public static bool autoplay => controlMode == Kestrune.Simulation.Match.Team.ControlMode.AUTOPLAY;
 
     public static ControlMode controlMode => (ControlMode)GetInt(OptionID.ControlMode);
 
-    public static bool autoplay2 => controlMode2 == Match.Team.ControlMode.AUTOPLAY;
+    public static bool autoplay2 => controlMode2 == Kestrune.Simulation.Match.Team.ControlMode.AUTOPLAY;
 
     public static ControlMode controlMode2 => (ControlMode)GetInt(OptionID.ControlMode2);
 

@@ -5,7 +5,6 @@ using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 

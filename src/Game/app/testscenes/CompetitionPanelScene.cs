@@ -2,9 +2,9 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,10 +1,11 @@
 using System;
 using System.Globalization;
-using Kestrune.Engine;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.App.TestScenes;
 

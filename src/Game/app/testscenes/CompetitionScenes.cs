@@ -1,20 +1,15 @@
 using System.Collections.Generic;
-using Kestrune.Game.App.Ui;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Menus.Pickers;
-using Kestrune.Game.Cards;
-using Kestrune.Game.Cards.Particles;
-using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Presentation.Textures;
-using System.Numerics;
-using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
-using Trophy = Kestrune.Game.Competitions.Offline.Trophy;
+using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.App.TestScenes;
 

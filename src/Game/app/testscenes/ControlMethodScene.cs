@@ -1,8 +1,7 @@
-using Kestrune.Game.App.Ui;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Match.Input;
 
 namespace Kestrune.Game.App.TestScenes;

@@ -2,10 +2,10 @@ using System;
 using System.Diagnostics;
 using System.Threading;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Scenes;
 

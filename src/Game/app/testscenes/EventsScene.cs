@@ -7,7 +7,6 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game.Cards.Events;
 
@@ -32,7 +31,7 @@ public sealed class EventsScene : ISceneBuilder
         TestSceneSetup.TermsWithEvents();
         PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         var canvas = UiBuilder.Canvas(SceneName, 10);
-        long now = Core.Utilities.EpochNow;
+        long now = Kestrune.Game.Common.Utilities.EpochNow;
         if (_page == Page.Calendar)
         {
             var calendar = ZVEventsLayout.BuildDailyRewardsCanvas(canvas);

@@ -1,10 +1,8 @@
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
-using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.ZVMenus;

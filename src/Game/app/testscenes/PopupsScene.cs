@@ -1,7 +1,4 @@
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 
 namespace Kestrune.Game.App.TestScenes;

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
@@ -10,8 +11,8 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -39,7 +40,7 @@ public static class RankedScenes
         Storage.league = "league_7";
         Storage.displayName = "Alex";
         // A ranked player has a club; a profile without one of the shipped clubs plays for the default team here.
-        if (Storage.PlayersOnlineTeam is { } squad && Data.Tables.TeamData.instance?.HasTeam(squad.UserTeam) != true) squad.UserTeam = Data.Tables.TeamData.DefaultHomeTeamID;
+        if (Storage.PlayersOnlineTeam is { } squad && Kestrune.Simulation.Data.Tables.TeamData.instance?.HasTeam(squad.UserTeam) != true) squad.UserTeam = Kestrune.Simulation.Data.Tables.TeamData.DefaultHomeTeamID;
         WinStreakHelper.FetchedLeagueMatch(JsonNode.Parse("{\"timeLeft\": 5400000, \"count\": 3, \"limit\": 12}"));
         RankingInitPanel.SetCounterParameters();
         RankingInitPanel.s_season = new Season(JsonNode.Parse("{\"id\": \"season_2\", \"index\": 2, \"currentDay\": 3, \"totalDays\": 28}"));

@@ -10,9 +10,8 @@ using Kestrune.Game.Competitions.Ranked.MatchSelect;
 using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Menus.ZVMenus;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -76,7 +75,7 @@ public static class RankedScreenScenes
         Cards.ZVMyTeamPanel.s_previousState = App.Ui.StateDescriptor.RANKING;
         // Today's club match: its rival is a fixed club, where a league match draws one at random.
         ClubDay();
-        RankingInitPanel.MatchType = Match.Controller.MatchType.CLUB_VS_CLUB;
+        RankingInitPanel.MatchType = Kestrune.Simulation.Match.Controller.MatchType.CLUB_VS_CLUB;
         var panel = Competitions.Ranked.Tactics.ZVTacticsPanel_Ranking.Build(canvas);
         panel.gameObject.SetActive(true);
         panel.SetMenuFlowProcessor(flow);

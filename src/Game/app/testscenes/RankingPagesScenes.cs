@@ -3,16 +3,17 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text.Json.Nodes;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.App.TestScenes;
 
@@ -107,7 +108,7 @@ public static class RankingPagesScenes
         Storage.league = League;
         (Storage.wins, Storage.draws, Storage.losses) = (7, 2, 3);
         WinStreakHelper.FetchedLeagueMatch(JsonNode.Parse("{\"timeLeft\": 5400000, \"count\": 3, \"limit\": 12}"));
-        RankingInitPanel.MatchType = Match.Controller.MatchType.RANKED_ASYNC;
+        RankingInitPanel.MatchType = Kestrune.Simulation.Match.Controller.MatchType.RANKED_ASYNC;
     }
 
     static void Leaderboard(RectTransform canvas, bool world)

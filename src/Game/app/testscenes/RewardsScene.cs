@@ -1,16 +1,14 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Scenes;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,11 +1,9 @@
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,8 +1,8 @@
 using System;
 using System.Globalization;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Pickers;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.App.TestScenes;
 

@@ -1,6 +1,5 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 
@@ -14,7 +13,7 @@ public static class TestSceneSetup
         GameLoop.clearColor = new Color(0, 20, 40);
         if (LocalizationManager.sources[0].sheet.termCount == 0)
             TermSheetFile.LoadShipped();
-        LanguageID language = LanguageUpdate.commandLineLanguage;
+        LanguageID language = LanguageUpdate.settings.commandLineLanguage;
         LanguageUpdate.SetLanguage(language == LanguageID.UNDEFINED ? LanguageID.en_GB : language, false, false);
         UiEventSystem.Ensure();
         // Names and countdowns reach the texts through the language layer's tags.

@@ -1,7 +1,6 @@
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.App.TestScenes;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Scenes;
 
 namespace Kestrune.Game.Menus.Tutorial;

@@ -1,5 +1,4 @@
 using System;
-using Kestrune.Engine;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.App.Ui;
@@ -45,7 +44,7 @@ public class AutoLayoutPanel : ItemSelectorPanel
 
     protected override void OnDestroy()
     {
-        Core.Log.System(GetType().Name + " removes its item subscriptions");
+        Kestrune.Core.Logging.Log.System(GetType().Name + " removes its item subscriptions");
         Subscribe(false);
         base.OnDestroy();
     }

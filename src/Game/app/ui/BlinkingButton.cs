@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.App.Ui;
 

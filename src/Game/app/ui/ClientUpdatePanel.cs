@@ -1,6 +1,6 @@
 using System;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 

@@ -1,10 +1,11 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Common;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App.Ui;
 

@@ -1,10 +1,11 @@
 using System;
 using System.Globalization;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.App.Ui;

@@ -1,7 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;

@@ -6,9 +6,9 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App.Ui;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 
 namespace Kestrune.Game.App.Ui;

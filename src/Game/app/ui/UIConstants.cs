@@ -1,8 +1,7 @@
 using System;
-using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.App.Ui;
 
@@ -95,12 +94,13 @@ public static class UIConstants
     public const string NICE_RED = "<color=#d37700>";
 
     // The controller prompts of a run, in one object: Forget replaces it.
-    static Prompts prompts = new();
+    internal static Prompts prompts = new();
 
-    sealed class Prompts
+    internal sealed class Prompts
     {
         internal string proceed = "", back = "", select = "", info = "", leftShoulder = "", rightShoulder = "";
         internal bool controllerUsed;
+        /// <summary>Reads the pad that last drove a player: (player, action) to the sprite index of the bound button, 0 for none.</summary>
         internal Func<PlayerID, string, int?> padButtonIndex = PadButtonIndex;
     }
 
@@ -111,9 +111,6 @@ public static class UIConstants
     public static string s_lastControllerLeftShoulderButtonTag { get => prompts.leftShoulder; set => prompts.leftShoulder = value; }
     public static string s_lastControllerRightShoulderButtonTag { get => prompts.rightShoulder; set => prompts.rightShoulder = value; }
     public static bool sControllerUsed { get => prompts.controllerUsed; set => prompts.controllerUsed = value; }
-
-    /// <summary>Reads the pad that last drove a player: (player, action) to the sprite index of the bound button, 0 for none.</summary>
-    internal static Func<PlayerID, string, int?> padButtonIndex { get => prompts.padButtonIndex; set => prompts.padButtonIndex = value; }
 
     /// <summary>A floating-point colour (0..1 a channel) in bytes; channels beyond 1 are kept at full.</summary>
     public static Color FromFloats(float r, float g, float b, float a) => new(Byte(r), Byte(g), Byte(b), Byte(a));
@@ -181,7 +178,7 @@ public static class UIConstants
     // The remembered tag stays after a keyboard press, and before any pad use it is empty.
     static string Prompt(ref string remembered, PlayerID player, string action, bool keepOnZero)
     {
-        if (padButtonIndex(player, action) is not int index)
+        if (prompts.padButtonIndex(player, action) is not int index)
             return JoystickHandler.GetPlayerByID(player) == null ? "" : remembered;
         if (!keepOnZero || index != 0)
             remembered = SpriteTag(index);

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.App.Ui;
 using Kestrune.Engine;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 

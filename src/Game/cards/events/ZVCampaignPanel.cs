@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 

@@ -74,7 +74,7 @@ public sealed class ZVEventsCanvas : MainMenuPanel
     {
         foreach (Behaviour? panel in new Behaviour?[] { m_dailyEventsPanel, m_messagesPanel, m_giftCodePanel })
             panel?.gameObject.SetActive(ReferenceEquals(panel, shown));
-        if (shown != null) Core.Log.System("ZVEventsCanvas: showing " + shown.gameObject.name);
+        if (shown != null) Kestrune.Core.Logging.Log.System("ZVEventsCanvas: showing " + shown.gameObject.name);
     }
 
     protected override void Update()

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Cards.Events;

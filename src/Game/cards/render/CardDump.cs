@@ -2,13 +2,14 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Render;
 
@@ -26,7 +27,7 @@ public static class CardDump
     {
         GameLoop.Start(platform);
         if (LocalizationManager.sources[0].sheet.termCount == 0) TermSheetFile.LoadShipped();
-        LanguageID language = LanguageUpdate.commandLineLanguage;
+        LanguageID language = LanguageUpdate.settings.commandLineLanguage;
         LanguageUpdate.SetLanguage(language == LanguageID.UNDEFINED ? LanguageID.en_GB : language, false, false);
         _ = FlagData.instance;
         FlagPainter.Install();

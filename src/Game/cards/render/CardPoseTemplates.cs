@@ -1,7 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.Cards.Render;
 

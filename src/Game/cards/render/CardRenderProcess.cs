@@ -1,4 +1,4 @@
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Render;
 

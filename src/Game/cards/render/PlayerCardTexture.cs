@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Render;
 

@@ -3,7 +3,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Presentation.Players;
 
 namespace Kestrune.Game.Cards.Render;
 

@@ -2,8 +2,6 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Economy;
 
 namespace Kestrune.Game.Cards.Rewards;

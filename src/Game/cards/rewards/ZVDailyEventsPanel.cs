@@ -3,7 +3,6 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Events;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 

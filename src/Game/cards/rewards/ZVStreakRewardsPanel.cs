@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Kestrune.Game.Cards.Events;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 

@@ -1,5 +1,4 @@
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
 

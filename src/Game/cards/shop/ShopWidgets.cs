@@ -2,8 +2,8 @@ using System;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards.Shop;
 
@@ -114,7 +114,7 @@ public sealed class CardPack : Behaviour
             return;
         _started = true;
         if (m_logo == null || m_lid == null || m_topImage == null)
-            Kestrune.Game.Core.Log.Warning("CardPack: " + gameObject.name + " lacks one of its logo, lid and top images");
+            Kestrune.Core.Logging.Log.Warning("CardPack: " + gameObject.name + " lacks one of its logo, lid and top images");
         if (m_logo != null) m_logo.texture = m_leagueLogo;
         if (m_lid != null) m_lid.texture = m_leagueLid;
         if (m_topImage != null) m_topImage.texture = m_leagueTop;

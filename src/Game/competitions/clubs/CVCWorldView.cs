@@ -5,7 +5,6 @@ using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

@@ -1,12 +1,10 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

@@ -1,12 +1,9 @@
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Net.Services;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Competitions.Clubs;

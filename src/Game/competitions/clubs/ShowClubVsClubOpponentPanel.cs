@@ -1,7 +1,7 @@
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Competitions.Clubs;
 

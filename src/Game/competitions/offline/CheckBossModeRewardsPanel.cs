@@ -1,8 +1,8 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Presentation.Audio;
 
@@ -28,7 +28,7 @@ public sealed class CheckBossModeRewardsPanel : CompetitionScreenPanel
 
     public void ReportAndCheck(AfterResult res)
     {
-        if (!CompetitionBackend.IsAuthenticated())
+        if (!CompetitionBackend.calls.IsAuthenticated())
         {
             EnableInteraction();
             Proceed();
@@ -38,7 +38,7 @@ public sealed class CheckBossModeRewardsPanel : CompetitionScreenPanel
         string shortCode = GetCurrentCompetitionInfo()?.m_competition_refname ?? "";
         string update = UpgradePrefix + res.matchesPlayed.ToString(CultureInfo.InvariantCulture);
         Log.System("CheckBossModeRewardsPanel: sending " + update + " for " + shortCode);
-        CompetitionBackend.UpdateChallenge(shortCode, update, (_, rewards) => Answered(rewards));
+        CompetitionBackend.calls.UpdateChallenge(shortCode, update, (_, rewards) => Answered(rewards));
     }
 
     // Whatever the answer, the screen goes on: with the rewards shown first when there are any.

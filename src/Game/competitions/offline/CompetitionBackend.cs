@@ -1,13 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions.Offline;
 
@@ -18,9 +18,9 @@ namespace Kestrune.Game.Competitions.Offline;
 public static class CompetitionBackend
 {
     // The calls in use, in one object: Reset puts the service calls back by replacing it.
-    static Calls calls = new();
+    internal static Calls calls = new();
 
-    sealed class Calls
+    internal sealed class Calls
     {
         internal Func<bool> IsAuthenticated = () => Server.IsAuthenticated;
         internal Action<string, string, Action<AsyncResult, List<ReceivedReward>?>> UpdateChallenge = Server.UpdateCompetitionChallenge;
@@ -37,21 +37,6 @@ public static class CompetitionBackend
         internal Action<Challenge, Action<AsyncResult>> ForfeitMatch = Server.ForfeitSoloChallenge;
     }
 
-    public static Func<bool> IsAuthenticated { get => calls.IsAuthenticated; set => calls.IsAuthenticated = value; }
-    public static Action<string, string, Action<AsyncResult, List<ReceivedReward>?>> UpdateChallenge { get => calls.UpdateChallenge; set => calls.UpdateChallenge = value; }
-    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> FinishChallenge { get => calls.FinishChallenge; set => calls.FinishChallenge = value; }
-    public static Action<string, Action<AsyncResult, List<ReceivedReward>?>> AddTrophy { get => calls.AddTrophy; set => calls.AddTrophy = value; }
-    public static Action<string, int, Action<AsyncResult, int, CurrencyType>> BuyGood { get => calls.BuyGood; set => calls.BuyGood = value; }
-    public static Action<string, int, Action<AsyncResult, List<ReceivedReward>?>> ConsumeGood { get => calls.ConsumeGood; set => calls.ConsumeGood = value; }
-    public static Func<string, VirtualGood?> CachedGood { get => calls.CachedGood; set => calls.CachedGood = value; }
-    public static Action<string, int, Action<AsyncResult, CompetitionChallenge?>> CreateChallenge { get => calls.CreateChallenge; set => calls.CreateChallenge = value; }
-    public static Action<string, Action<AsyncResult>> ForfeitChallenge { get => calls.ForfeitChallenge; set => calls.ForfeitChallenge = value; }
-    public static Action<Action<AsyncResult, Dictionary<string, CompetitionChallenge>?>> GetChallenges { get => calls.GetChallenges; set => calls.GetChallenges = value; }
-
-    public static Action<string, User?, Dictionary<string, object>?, Action<AsyncResult, Challenge?>> CreateMatch { get => calls.CreateMatch; set => calls.CreateMatch = value; }
-    public static Action<Challenge, int, int, int, int, Dictionary<string, string>?, Action<AsyncResult>> FinishMatch { get => calls.FinishMatch; set => calls.FinishMatch = value; }
-    public static Action<Challenge, Action<AsyncResult>> ForfeitMatch { get => calls.ForfeitMatch; set => calls.ForfeitMatch = value; }
-
     /// <summary>The short code of the backend's match for a played match of a competition.</summary>
     public const string MatchShortCode = "COMPETITION";
 
@@ -62,7 +47,7 @@ public static class CompetitionBackend
     /// </summary>
     public static void SetUpMatch(string shortCode, SoccerTeam mine, SoccerTeam opponent, Action<Challenge?> then)
     {
-        if (shortCode.Length == 0 || !IsAuthenticated())
+        if (shortCode.Length == 0 || !calls.IsAuthenticated())
         {
             then(null);
             return;
@@ -71,7 +56,7 @@ public static class CompetitionBackend
         {
             ["matchType"] = "competition", ["shortCode"] = shortCode, ["userIsHome"] = mine.isHome, ["opponentTeam"] = opponent.teamInfo?.m_teamID ?? 0,
         };
-        CreateMatch(MatchShortCode, null, state, (result, challenge) =>
+        calls.CreateMatch(MatchShortCode, null, state, (result, challenge) =>
         {
             if (result.IsFailure()) Log.Backend("CompetitionBackend: the match of " + shortCode + " was not set up: " + result.message);
             then(result.IsSuccess() ? challenge : null);
@@ -84,11 +69,11 @@ public static class CompetitionBackend
         if (match.challenge is not { shortCode: MatchShortCode } challenge) return;
         if (forfeited)
         {
-            ForfeitMatch(challenge, result => Log.Backend("CompetitionBackend: the forfeit was " + (result.IsSuccess() ? "taken" : "refused: " + result.message)));
+            calls.ForfeitMatch(challenge, result => Log.Backend("CompetitionBackend: the forfeit was " + (result.IsSuccess() ? "taken" : "refused: " + result.message)));
             return;
         }
         challenge.record = match.finishedRecord;
-        FinishMatch(challenge, match.home?.goals ?? 0, match.away?.goals ?? 0, match.home?.teamInfo?.m_teamID ?? 0, 0, null, result =>
+        calls.FinishMatch(challenge, match.home?.goals ?? 0, match.away?.goals ?? 0, match.home?.teamInfo?.m_teamID ?? 0, 0, null, result =>
         {
             Log.Backend("CompetitionBackend: the match was " + (result.IsSuccess() ? "confirmed" : "refused: " + result.message));
             if (Menus.ZVMenus.ZVRankingCanvas.IsUnconfirmed(result)) StorageNotices.Raise(Menus.ZVMenus.ZVRankingCanvas.UnconfirmedTerm);
@@ -105,7 +90,7 @@ public static class CompetitionBackend
     public static void TellCampaignsLostHere()
     {
         if (GlobalStateManager.instance is not { noSaveFound: true }) return;
-        GetChallenges((result, running) =>
+        calls.GetChallenges((result, running) =>
         {
             if (result.IsFailure() || running == null) return;
             string? held = running.Keys.FirstOrDefault(code => !PendingCompetitionCloses.All.Contains(code));
@@ -126,13 +111,13 @@ public static class CompetitionBackend
             then();
             return;
         }
-        if (!IsAuthenticated())
+        if (!calls.IsAuthenticated())
         {
             PendingCompetitionCloses.Remember(shortCode);
             then();
             return;
         }
-        ForfeitChallenge(shortCode, result =>
+        calls.ForfeitChallenge(shortCode, result =>
         {
             Log.Backend("CompetitionBackend: competition " + shortCode + (result.IsSuccess() ? " closed" : " could not be closed: " + result.message));
             if (result.IsSuccess()) PendingCompetitionCloses.Forget(shortCode);

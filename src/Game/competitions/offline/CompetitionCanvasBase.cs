@@ -3,8 +3,9 @@ using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
 #if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
 #endif

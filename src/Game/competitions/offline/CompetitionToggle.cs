@@ -1,14 +1,15 @@
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 
@@ -73,7 +74,7 @@ public class CompetitionToggle : ItemSelectorToggle
         m_trophy?.SetTrophyAndFlag(c);
         ShowPrizeCards(c);
         if (m_priceBox != null)
-            m_priceBox.text = CompetitionBackend.CachedGood(Ticket) is { } ticket ? PriceText(ticket) : "";
+            m_priceBox.text = CompetitionBackend.calls.CachedGood(Ticket) is { } ticket ? PriceText(ticket) : "";
         UpdateLockAndTrophy();
     }
 

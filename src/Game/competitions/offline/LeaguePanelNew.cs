@@ -8,11 +8,12 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Menus.Pickers;
-using Kestrune.Game.Core;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Menus.Pickers;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Competitions.Offline;
@@ -33,7 +33,7 @@ public static class PendingCompetitionCloses
     public static void RetryAll()
     {
         if (All.Count == 0) return;
-        CompetitionBackend.GetChallenges((result, running) =>
+        CompetitionBackend.calls.GetChallenges((result, running) =>
         {
             if (result.IsFailure() || running == null) return;
             foreach (string shortCode in All)
@@ -43,7 +43,7 @@ public static class PendingCompetitionCloses
                     Forget(shortCode);
                     continue;
                 }
-                CompetitionBackend.ForfeitChallenge(shortCode, closed =>
+                CompetitionBackend.calls.ForfeitChallenge(shortCode, closed =>
                 {
                     Log.Backend("PendingCompetitionCloses: competition " + shortCode + (closed.IsSuccess() ? " closed" : " still not closed: " + closed.message));
                     if (closed.IsSuccess()) Forget(shortCode);

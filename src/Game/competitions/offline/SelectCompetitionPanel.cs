@@ -1,16 +1,17 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 
@@ -141,14 +142,14 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
         // A key can still submit while the screen waits on the backend: one ticket is bought at a time.
         if (m_ticket != null || m_checkingHeld) return;
         string code = m_currentCompetition?.m_competition_refname ?? "";
-        if (code.Length == 0 || !CompetitionBackend.IsAuthenticated())
+        if (code.Length == 0 || !CompetitionBackend.calls.IsAuthenticated())
         {
             AskToPay(ticket);
             return;
         }
         m_checkingHeld = true;
         DisableInteraction(0.5f);
-        CompetitionBackend.GetChallenges((result, running) =>
+        CompetitionBackend.calls.GetChallenges((result, running) =>
         {
             m_checkingHeld = false;
             EnableInteraction();
@@ -186,7 +187,7 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
 
     void AskToPay(string ticket)
     {
-        VirtualGood? good = CompetitionBackend.CachedGood(ticket);
+        VirtualGood? good = CompetitionBackend.calls.CachedGood(ticket);
         LanguageUpdate.ReplaceTag("TICKET_PRICE", good?.GetFormattedPrice() ?? "", false);
         LanguageUpdate.ReplaceTag("COMPETITION_NAME", Localization.Get("competition_" + (m_currentCompetition?.m_competition_refname ?? "")), false);
         CompetitionProcessor.Ask("term_enter_competition", "button_yes", "button_no", () => EnterCompetition(ticket), DontEnter, true);
@@ -244,14 +245,14 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
     {
         if (m_ticket != null) return;
         DisableInteraction(0.5f);
-        if (!CompetitionBackend.IsAuthenticated())
+        if (!CompetitionBackend.calls.IsAuthenticated())
         {
             EnableInteraction();
             ShowInfo(Localization.Get("error_server_connection") + " : user not authenticated!", PreviousStateCallback);
             return;
         }
         m_ticket = ticket;
-        CompetitionBackend.BuyGood(ticket, 1, TicketCallback);
+        CompetitionBackend.calls.BuyGood(ticket, 1, TicketCallback);
     }
 
     /// <summary>The ticket being bought or used up for the competition; none while no purchase runs.</summary>
@@ -264,12 +265,12 @@ public abstract class SelectCompetitionPanel : AutoLayoutPanel, IProceedBack
         {
             m_ticket = null;
             EnableInteraction();
-            string price = CompetitionBackend.CachedGood(ticket)?.GetFormattedPrice() ?? "";
+            string price = CompetitionBackend.calls.CachedGood(ticket)?.GetFormattedPrice() ?? "";
             ShowInfo(Localization.Get("term_selectcompetition_not_enough_money").Replace("TICKET_PRICE", price, StringComparison.Ordinal), TakeMeToShop);
             return;
         }
         Log.System(GetType().Name + ": ticket " + ticket + " bought");
-        CompetitionBackend.ConsumeGood(ticket, 1, (consumed, _) =>
+        CompetitionBackend.calls.ConsumeGood(ticket, 1, (consumed, _) =>
         {
             m_ticket = null;
             EnableInteraction();

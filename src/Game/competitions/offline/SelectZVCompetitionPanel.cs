@@ -1,9 +1,8 @@
 using System;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;

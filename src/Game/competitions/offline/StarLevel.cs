@@ -1,13 +1,12 @@
 using System;
-using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Cards.Render;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Particles;
-using Kestrune.Game.Core;
+using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Common;
 using Kestrune.Game.Menus.Tutorial;
 
 namespace Kestrune.Game.Competitions.Offline;

@@ -8,13 +8,14 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Particles;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 
@@ -65,15 +66,15 @@ public sealed class TrophyWonPanel : CompetitionScreenPanel
         DisableInteraction(1f);
         string compRef = GetCurrentCompetitionInfo()?.m_competition_refname ?? "";
         m_rewards = new List<ReceivedReward>();
-        CompetitionBackend.AddTrophy(compRef, (_, rewards) =>
+        CompetitionBackend.calls.AddTrophy(compRef, (_, rewards) =>
         {
             if (rewards != null) m_rewards.AddRange(rewards);
-            if (compRef.Length == 0 || !CompetitionBackend.IsAuthenticated())
+            if (compRef.Length == 0 || !CompetitionBackend.calls.IsAuthenticated())
             {
                 EnableInteraction();
                 return;
             }
-            CompetitionBackend.FinishChallenge(compRef, 1, (result, won) =>
+            CompetitionBackend.calls.FinishChallenge(compRef, 1, (result, won) =>
             {
                 if (result.IsSuccess() && won != null) m_rewards.AddRange(won);
                 EnableInteraction();

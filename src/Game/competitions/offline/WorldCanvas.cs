@@ -1,5 +1,5 @@
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,5 +1,5 @@
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Offline;

@@ -1,9 +1,7 @@
-using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions.Offline;

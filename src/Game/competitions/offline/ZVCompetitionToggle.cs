@@ -1,9 +1,10 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Tables;
 
@@ -38,7 +39,7 @@ public sealed class ZVCompetitionToggle : CompetitionToggle
         if (m_priceBox == null) return;
         string ticket = TicketName(c.m_competition_refname);
         if (ticket.Length == 0) return;
-        m_priceBox.SetLocalizedText(CompetitionBackend.CachedGood(ticket) is { } good ? PriceText(good) : Localization.Get("Error"));
+        m_priceBox.SetLocalizedText(CompetitionBackend.calls.CachedGood(ticket) is { } good ? PriceText(good) : Localization.Get("Error"));
     }
 
     public Texture? GetCompetitionImage()

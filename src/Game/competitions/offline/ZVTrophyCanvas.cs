@@ -1,5 +1,7 @@
 using System;
 using System.Collections.Generic;
+using System.Text.Json.Nodes;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
@@ -7,11 +9,9 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Data.Tables;
-using System.Text.Json.Nodes;
 using Kestrune.Game.Net.Services;
 using CatalogueTrophy = Kestrune.Game.Net.Services.Trophy;
 
@@ -46,7 +46,7 @@ public sealed class ZVTrophyCanvas : MainMenuPanel
         base.OnBecameActive(subState);
         NukeOldTrophies();
         ShowError(null);
-        if (CompetitionBackend.IsAuthenticated() && FlowController.isNetworkAvailable) Fetch();
+        if (CompetitionBackend.calls.IsAuthenticated() && FlowController.isNetworkAvailable) Fetch();
         else
         {
             if (m_statusButton != null) m_statusButton.interactable = false;

@@ -1,4 +1,4 @@
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Data.Economy;
 

@@ -1,12 +1,12 @@
 using System.Collections.Generic;
-using Kestrune.Engine;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Competitions.Clubs;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Competitions.Ranked;
 

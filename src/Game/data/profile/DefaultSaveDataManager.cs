@@ -1,8 +1,9 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Data.Profile;

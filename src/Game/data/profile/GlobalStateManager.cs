@@ -2,9 +2,10 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Data.Profile;
 

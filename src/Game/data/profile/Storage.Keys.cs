@@ -1,6 +1,4 @@
-using System.Collections.Generic;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Data.Profile;
 

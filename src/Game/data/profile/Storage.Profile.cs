@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 
@@ -295,7 +295,7 @@ public static partial class Storage
     public static bool SyncKeysToCloud(string id, long saveTime)
     {
         if (id != session.currentUserId || !CloudKeyStore.Write(id, SerializeToDictionary(saveTime, CLOUD_SAVE_VERSION))) return false;
-        NeedsCloudSync = false;
+        session.NeedsCloudSync = false;
         session.cloudTimeStamp = saveTime;
         session.cloudVersionStamp = CLOUD_SAVE_VERSION;
         return true;

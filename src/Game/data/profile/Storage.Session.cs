@@ -8,15 +8,16 @@ namespace Kestrune.Game.Data.Profile;
 public static partial class Storage
 {
     // Every value the profile holds in memory, in one object: a new session starts from the defaults.
-    static Session session = new();
+    internal static Session session = new();
 
     /// <summary>Forgets every value held in memory, as on a fresh start; the stored ones stay.</summary>
     internal static void NewSession() => session = new Session();
 
-    sealed class Session
+    internal sealed class Session
     {
         internal string currentUserId = "";
         internal bool NeedsCloudSync;
+        /// <summary>Whether the application is rebooting; while it is, writes are dropped. The shell points it at its flag.</summary>
         internal Func<bool> IsRebooting = () => false;
         internal string vrDevice = "";
         internal string defaultServer = "";

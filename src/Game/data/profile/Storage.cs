@@ -4,7 +4,8 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Data.Profile;
@@ -16,10 +17,7 @@ namespace Kestrune.Game.Data.Profile;
 public static partial class Storage
 {
     /// <summary>Set by every write; the cloud hooks that would clear it do nothing.</summary>
-    public static bool NeedsCloudSync { get => session.NeedsCloudSync; private set => session.NeedsCloudSync = value; }
-
-    /// <summary>Whether the application is rebooting; while it is, writes are dropped. The shell points it at its flag.</summary>
-    public static Func<bool> IsRebooting { get => session.IsRebooting; set => session.IsRebooting = value; }
+    public static bool NeedsCloudSync => session.NeedsCloudSync;
 
     static IPreferenceStore Prefs => StoragePrefs.Store;
 
@@ -122,9 +120,9 @@ public static partial class Storage
     /// <summary>Writes go through here: dropped during a reboot, and every other one flags the cloud copy stale.</summary>
     static bool BeginWrite()
     {
-        if (IsRebooting())
+        if (session.IsRebooting())
             return false;
-        NeedsCloudSync = true;
+        session.NeedsCloudSync = true;
         return true;
     }
 

@@ -1,7 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Data.Tables;
 

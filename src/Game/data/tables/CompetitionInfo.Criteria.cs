@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Data.Tables;
 

@@ -3,7 +3,8 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Data.Tables;
 

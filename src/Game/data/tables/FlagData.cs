@@ -1,4 +1,4 @@
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.Data.Tables;
 

@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Data.Tables;
 

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Threading.Tasks;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Data.Tables;
 

@@ -1,3 +1,5 @@
+using Kestrune.Simulation.Data.Tables;
+
 namespace Kestrune.Game.Data.Tables;
 
 /// <summary>The three databases built from the eight tables.</summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Cameras;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Debug.Overlay;
 

@@ -1,8 +1,8 @@
 using System;
 using System.Numerics;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Debug.Overlay;
 

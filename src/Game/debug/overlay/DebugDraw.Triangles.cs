@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
 namespace Kestrune.Game.Debug.Overlay;
 

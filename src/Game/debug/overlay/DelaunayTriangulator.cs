@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Debug.Overlay;
 

@@ -1,9 +1,10 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.AI;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Debug.Overlay;
 

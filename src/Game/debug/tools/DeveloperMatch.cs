@@ -1,8 +1,9 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Debug.Tools;
 

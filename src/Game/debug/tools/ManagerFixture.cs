@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestrune.Backend.Scripts;
 using Kestrune.Backend.Service;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Debug.Tools;

@@ -1,11 +1,12 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Stadium;
-using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Debug.Tools;
 
@@ -90,7 +91,7 @@ public sealed class MarketingTextures : Behaviour
     static void Celebrate(PlayerModel? model)
     {
         if (model == null) return;
-        var id = (Match.Player.AnimationID)((int)Match.Player.AnimationID.CELEBRATE_WIN_1 + GameRandom.Range(0, PlayerClips.CelebrationCount));
+        var id = (Kestrune.Simulation.Match.Player.AnimationID)((int)Kestrune.Simulation.Match.Player.AnimationID.CELEBRATE_WIN_1 + GameRandom.Range(0, PlayerClips.CelebrationCount));
         if (OneShotClips.Find(id) is { } clip) model.playbackLayer.Play(clip.clip, (float)clip.speed, 0f);
     }
 }

@@ -1,13 +1,15 @@
 using System;
 using System.Globalization;
 using System.Numerics;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Maths;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Game.Common;
 using Kestrune.Game.Debug.Overlay;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Debug.Tools;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Debug.Tools;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 
 namespace Kestrune.Game.Debug.Tools;
 

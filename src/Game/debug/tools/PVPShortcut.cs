@@ -1,4 +1,4 @@
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Debug.Tools;
 

@@ -9,7 +9,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Debug.Tools;
 

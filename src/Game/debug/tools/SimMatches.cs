@@ -1,9 +1,11 @@
 using System;
 using System.Threading;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
 
 namespace Kestrune.Game.Debug.Tools;
 
@@ -37,11 +39,11 @@ public static class SimMatches
     public static void RankedMatchPlayed(SoccerMatch match)
     {
         if (match.home is not { } home || match.away is not { } away) return;
-        Match.Team.SoccerTeam? person = home.isHuman ? home : away.isHuman ? away : null;
-        Match.Team.ControlMode mode = match.context.controlMode;
+        Kestrune.Simulation.Match.Team.SoccerTeam? person = home.isHuman ? home : away.isHuman ? away : null;
+        Kestrune.Simulation.Match.Team.ControlMode mode = match.context.controlMode;
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         run.Step();
-        for (int step = 0; person != null && step < (int)Match.Team.ControlMode.MAX && person.currentControlMode != Match.Team.ControlMode.AUTOPLAY; step++)
+        for (int step = 0; person != null && step < (int)Kestrune.Simulation.Match.Team.ControlMode.MAX && person.currentControlMode != Kestrune.Simulation.Match.Team.ControlMode.AUTOPLAY; step++)
             person.NextControlMode();
         run.Play(MatchRecord.MaxTicks);
         match.context.controlMode = mode;
@@ -62,7 +64,7 @@ public static class SimMatches
         Log.System(what + " took " + System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " ms");
     }
 
-    static string Name(Match.Team.SoccerTeam team) => team.teamInfo?.m_fakeShortName ?? "?";
+    static string Name(Kestrune.Simulation.Match.Team.SoccerTeam team) => team.teamInfo?.m_fakeShortName ?? "?";
 
     public static void PlayersFixture(CompetitionProcessor processor)
     {

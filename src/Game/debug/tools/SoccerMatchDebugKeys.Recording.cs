@@ -1,7 +1,8 @@
 using System.Globalization;
-using Kestrune.Game.Net.Services;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
 
 namespace Kestrune.Game.Debug.Tools;
 

@@ -1,9 +1,9 @@
 using System;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Debug.Tools;
 

@@ -4,7 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrune.Backend.Scripts;
 using Kestrune.Backend.Service;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus.ZVMenus;
 

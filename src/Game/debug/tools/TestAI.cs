@@ -1,23 +1,19 @@
 using System.Globalization;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.AI;
-using Kestrune.Game.AI.Variants;
+using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Debug.Overlay;
-using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Cameras;
-using Kestrune.Game.Scenes;
-using Kestrune.Engine.Ui;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Debug.Tools;
 

@@ -1,5 +1,5 @@
 using System;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Chat;
 

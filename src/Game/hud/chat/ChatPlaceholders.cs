@@ -1,6 +1,6 @@
 using System.Globalization;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Chat;
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud.Chat;
 

@@ -1,13 +1,14 @@
 using System;
 using System.Globalization;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Hud.Prematch;
 

@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Hud.Prematch;
 

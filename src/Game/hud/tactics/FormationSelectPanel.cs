@@ -1,7 +1,6 @@
 using System;
-using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Hud.Tactics;
 

@@ -1,11 +1,12 @@
-using Kestrune.Game.Cards;
 using System;
 using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 
@@ -59,7 +60,7 @@ public sealed class IngameTacticsPanel : TacticsPanelBase
         TeamConstruction.RestoreSnapshot(m_myTeam);
         UpdateSwapCount(false);
         m_tacticsImpl?.Remap();
-        Core.Utilities.SafeSelect(m_proceedButton);
+        Kestrune.Game.Common.Utilities.SafeSelect(m_proceedButton);
     }
 
     public override void DefaultInit()

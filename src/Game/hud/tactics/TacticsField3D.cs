@@ -1,9 +1,9 @@
-using Kestrune.Game.Cards;
 using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Cards;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 

@@ -1,11 +1,11 @@
-using Kestrune.Game.Cards;
 using System;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Cards;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 

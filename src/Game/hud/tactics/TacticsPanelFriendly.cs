@@ -1,5 +1,5 @@
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 

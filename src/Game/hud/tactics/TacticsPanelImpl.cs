@@ -1,13 +1,13 @@
-using Kestrune.Game.Cards;
 using System;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Render;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Hud.Tactics;
 

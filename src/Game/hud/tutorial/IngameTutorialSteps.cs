@@ -87,16 +87,16 @@ public static class IngameTutorialSteps
     ];
 
     /// <summary>The first step of each lesson, by match type; none for other matches.</summary>
-    public static TutorialID FirstStep(Match.Controller.MatchType type) => type switch
+    public static TutorialID FirstStep(Kestrune.Simulation.Match.Controller.MatchType type) => type switch
     {
-        Match.Controller.MatchType.TUTORIAL_01 => INGAME_KICK_A_INTRO,
-        Match.Controller.MatchType.TUTORIAL_02 => INGAME_MOVE_A_INIT,
-        Match.Controller.MatchType.TUTORIAL_03 => INGAME_PASS_A_INIT,
-        Match.Controller.MatchType.TUTORIAL_04 => INGAME_TACKLE_A_INIT,
-        Match.Controller.MatchType.TUTORIAL_05 => INGAME_CHIP_A_INIT,
-        Match.Controller.MatchType.TUTORIAL_06 => INGAME_MATCH_A_INIT,
-        Match.Controller.MatchType.TUTORIAL_07 => INGAME_MATCH_A2_INIT,
-        Match.Controller.MatchType.TUTORIAL_08 => INGAME_MATCH_B_INIT1,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_01 => INGAME_KICK_A_INTRO,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_02 => INGAME_MOVE_A_INIT,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_03 => INGAME_PASS_A_INIT,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_04 => INGAME_TACKLE_A_INIT,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_05 => INGAME_CHIP_A_INIT,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_06 => INGAME_MATCH_A_INIT,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_07 => INGAME_MATCH_A2_INIT,
+        Kestrune.Simulation.Match.Controller.MatchType.TUTORIAL_08 => INGAME_MATCH_B_INIT1,
         _ => UNDEFINED,
     };
 

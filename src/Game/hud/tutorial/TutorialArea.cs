@@ -1,9 +1,10 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Audio;
 
 namespace Kestrune.Game.Hud.Tutorial;

@@ -1,11 +1,10 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Match.Controller;
 

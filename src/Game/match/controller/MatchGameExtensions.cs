@@ -1,8 +1,8 @@
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game;
 

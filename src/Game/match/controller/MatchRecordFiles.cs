@@ -1,7 +1,8 @@
 using System;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Simulation.Match.Record;
 
 namespace Kestrune.Game.Match.Controller;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Match.Input;
 

@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Match.Input;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Match.Input;
 

@@ -1,10 +1,9 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net.Services;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Match.Input;
 

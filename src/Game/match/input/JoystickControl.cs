@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Match.Input;
 
@@ -181,7 +181,7 @@ public sealed class JoystickControl : IControlDevice
         _rumbleDuration = rumbleTime;
         _rumbleStartTime = GameTime();
         _rumbling = true;
-        if (ControlOptions.Rumble)
+        if (ControlOptions.state.Rumble)
             SetMotors(ToFloat(motor1), ToFloat(motor2));
     }
 

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Presentation;
-using EngineInput = Kestrune.Engine.Input;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Match.Input;
 
@@ -54,7 +55,7 @@ public sealed partial class TouchController
 
     public static bool ShowSprint() => ActiveControlMode() != ControlMode.ASSISTED;
 
-    static ControlMode ActiveControlMode() => Options.exists ? Options.controlMode : ControlOptions.ControlMode;
+    static ControlMode ActiveControlMode() => Options.exists ? Options.controlMode : ControlOptions.state.ControlMode;
 
     public void SetInteractivity(bool newInteractive, string reason)
     {
@@ -121,7 +122,7 @@ public sealed partial class TouchController
         joystick.activeScale = Defs.TOUCH_JOYSTICK_ACTIVE_SCALE;
         joystick.passiveScale = Defs.TOUCH_JOYSTICK_PASSIVE_SCALE;
         // Phones and the mouse as a finger show them; a desktop with the mouse does not.
-        if (!DeviceInformation.isMobilePlatform() && !EMULATED_TOUCH)
+        if (!DeviceInformation.IsMobilePlatform() && !EMULATED_TOUCH)
             shown = false;
         if (_overrideController != null)
         {
@@ -185,7 +186,7 @@ public sealed partial class TouchController
         if (home != null && away != null && (Defs.SHOW_AUTOPLAY_TOUCH_CONTROLS ? home.isComputer && away.isComputer : home.isComputerOrAutoplay && away.isComputerOrAutoplay))
             return true;
         var state = match.state;
-        return state.HUD != Hud.HUDState.PLAYING || (state.STOPPED && !state.SETPIECE);
+        return state.HUD != Kestrune.Simulation.Display.HUDState.PLAYING || (state.STOPPED && !state.SETPIECE);
     }
 
     void PlaceRing(Vector2 centre)

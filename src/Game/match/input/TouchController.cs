@@ -1,12 +1,13 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using EngineInput = Kestrune.Engine.Input;
 
 namespace Kestrune.Game.Match.Input;
@@ -280,7 +281,7 @@ public sealed partial class TouchController : IControlDevice
     }
 
     /// <summary>How far from the ring centre, in ring radii, the finger must go to sprint.</summary>
-    public static float GetSprintThreshold() => Lerp(1f, 2f, ControlOptions.SprintThreshold);
+    public static float GetSprintThreshold() => Lerp(1f, 2f, ControlOptions.state.SprintThreshold);
 
     /// <summary>Once per displayed frame.</summary>
     public void UpdateController()
@@ -427,7 +428,7 @@ public sealed partial class TouchController : IControlDevice
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Ended:
-                if (ControlOptions.EnhancedVirtualJoystick)
+                if (ControlOptions.state.EnhancedVirtualJoystick)
                 {
                     _joystickPivot = 0.95f * _joystickPivot + 0.05f * at3;
                     _joystickLead = 0.9f * _joystickLead + 0.1f * at3;
@@ -478,7 +479,7 @@ public sealed partial class TouchController : IControlDevice
             _screenSpaceControlVector = Vector2.Zero;
             return;
         }
-        if (ControlOptions.EnhancedVirtualJoystick)
+        if (ControlOptions.state.EnhancedVirtualJoystick)
         {
             var motion = _joystickLead - _joystickPivot;
             _screenSpaceControlVector = motion == Vector3.Zero ? Vector2.Zero : Vector2.Normalize(new Vector2(motion.X, motion.Y));
@@ -538,7 +539,7 @@ public sealed partial class TouchController : IControlDevice
 
     void UpdateJoystickSprint()
     {
-        if (ControlOptions.ControlMode != ControlMode.ASSISTED)
+        if (ControlOptions.state.ControlMode != ControlMode.ASSISTED)
             return;
         _touchVector = _joystickUnclampedPosition - _joystickCenter;
         _sprinting = _touchVector.Length() / ringRadius > GetSprintThreshold();

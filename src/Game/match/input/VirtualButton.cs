@@ -87,7 +87,7 @@ public sealed class VirtualButton
         if (visual == null)
             return;
         targetScale = activated ? activeScale : passiveScale;
-        targetAlpha = (activated ? activeAlpha : passiveAlpha) * (isInteractive ? 1f : Core.Defs.TOUCH_INACTIVE_ALPHA_MULTIPLIER);
+        targetAlpha = (activated ? activeAlpha : passiveAlpha) * (isInteractive ? 1f : Kestrune.Simulation.Tuning.Defs.TOUCH_INACTIVE_ALPHA_MULTIPLIER);
         currentScale = currentScale * (1 - scaleChangeSpeed) + scaleChangeSpeed * targetScale;
         currentAlpha = currentAlpha * (1 - alphaChangeSpeed) + alphaChangeSpeed * targetAlpha;
         if (show != _showing)

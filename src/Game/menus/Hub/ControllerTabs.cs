@@ -3,8 +3,8 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Common;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Menus.Hub;
 

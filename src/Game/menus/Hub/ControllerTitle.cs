@@ -1,6 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Menus.Hub;
 

@@ -1,8 +1,8 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Menus.Hub;
 

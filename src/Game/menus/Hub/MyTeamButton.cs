@@ -1,10 +1,8 @@
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Hub;
 

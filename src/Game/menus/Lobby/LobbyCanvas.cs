@@ -1,18 +1,17 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
+using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
-
-using Kestrune.Game.Menus.Pickers;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Lobby;
 

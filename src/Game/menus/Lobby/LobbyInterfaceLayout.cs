@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;

@@ -6,15 +6,15 @@ using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 #if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
 #endif
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 
 namespace Kestrune.Game.Menus.Pickers;
 

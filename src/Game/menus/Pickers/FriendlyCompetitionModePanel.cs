@@ -1,9 +1,9 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Menus.Pickers;

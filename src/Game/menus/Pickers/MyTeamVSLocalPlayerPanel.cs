@@ -1,7 +1,7 @@
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 

@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.App.Localisation;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 

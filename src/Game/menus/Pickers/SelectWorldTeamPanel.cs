@@ -1,14 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.Pickers;
 
@@ -93,7 +93,7 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
     {
         if (home == null) return;
         Log.System("SelectWorldTeamPanel: team " + home.teamName + " (" + home.m_teamID.ToString(System.Globalization.CultureInfo.InvariantCulture) + ") chosen");
-        if (!CompetitionBackend.IsAuthenticated())
+        if (!CompetitionBackend.calls.IsAuthenticated())
         {
             ContinueAnyway(home);
             return;
@@ -106,7 +106,7 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
             return;
         }
         DisableInteraction(0.5f);
-        CompetitionBackend.CreateChallenge(shortCode, home.m_teamID, (result, _) =>
+        CompetitionBackend.calls.CreateChallenge(shortCode, home.m_teamID, (result, _) =>
         {
             if (result.IsSuccess())
             {
@@ -119,7 +119,7 @@ public sealed class SelectWorldTeamPanel : SelectTeamPanel
             Log.Error("SelectWorldTeamPanel::NextState() could not create competition challenge!!! " + result.message);
             // Refused because the backend still runs an earlier campaign of it: its finish would be
             // refused too, so the player is told and may play that one on; the ticket's entry stays unused.
-            CompetitionBackend.GetChallenges((_, running) =>
+            CompetitionBackend.calls.GetChallenges((_, running) =>
             {
                 EnableInteraction();
                 if (running != null && running.ContainsKey(shortCode))

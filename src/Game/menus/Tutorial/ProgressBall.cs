@@ -1,7 +1,7 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Menus.Tutorial;
 

@@ -1,6 +1,6 @@
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Menus.ZVMenus;
 
 namespace Kestrune.Game.Menus.Tutorial;

@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Hud.Tutorial;
 using S = Kestrune.Game.App.Menu.MenuFlowState;
 using T = Kestrune.Game.Hud.Tutorial.TutorialID;
 

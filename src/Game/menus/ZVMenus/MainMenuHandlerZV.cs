@@ -1,18 +1,19 @@
 using System;
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 
@@ -35,6 +36,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
         internal bool stuffFetched;
         internal bool dailyRewardsShown;
         internal CaptainState captainState = CaptainState.NONE;
+        /// <summary>The tab and variant shown last, kept over the match so a competition match comes back to the canvas that started it.</summary>
         internal (MainMenuState tab, string variant) lastShown = (MainMenuState.UNDEFINED, "");
     }
 
@@ -322,15 +324,12 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
                 fresh = panel;
         }
         m_shownPanel = fresh;
-        s_lastShown = (m_currentState, variant);
+        kept.lastShown = (m_currentState, variant);
         if (old != fresh) old?.OnBecameDeactive();
         fresh?.OnBecameActive(subState);
     }
 
     MainMenuPanel? m_shownPanel;
-
-    /// <summary>The tab and variant shown last, kept over the match so a competition match comes back to the canvas that started it.</summary>
-    public static (MainMenuState tab, string variant) s_lastShown { get => kept.lastShown; set => kept.lastShown = value; }
 
     string VariantOf(string tab, string subState)
     {
@@ -343,7 +342,7 @@ public sealed partial class MainMenuHandlerZV : MainMenuHandler
 
     /// <summary>Where a competition match returns: the competitions tab, or the variant canvas that was shown when the match began.</summary>
     static (MainMenuState tab, string subState) CompetitionReturn() =>
-        s_lastShown.variant.Length > 0 ? s_lastShown : (MainMenuState.ZV_COMPETITIONS, "");
+        kept.lastShown.variant.Length > 0 ? kept.lastShown : (MainMenuState.ZV_COMPETITIONS, "");
 
     public override Selectable? GetActiveSelectable() => m_infoButton;
 

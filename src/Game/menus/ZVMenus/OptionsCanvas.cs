@@ -14,7 +14,7 @@ public sealed class OptionsCanvas : MainMenuPanel
     {
         base.OnBecameActive(subState);
         if (m_quitButton == null) return;
-        if (DeviceInformation.isMobilePlatform()) m_quitButton.gameObject.SetActive(false);
+        if (DeviceInformation.IsMobilePlatform()) m_quitButton.gameObject.SetActive(false);
         else MenuEntryPoint.s_mainMenu?.SetNaviDown(m_quitButton);
     }
 }

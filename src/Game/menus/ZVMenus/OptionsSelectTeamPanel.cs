@@ -1,12 +1,7 @@
-using System.Collections;
-using System.Collections.Generic;
-using System.Linq;
-using Kestrune.Engine;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

@@ -2,10 +2,8 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Tables;
 #if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
 #endif

@@ -6,9 +6,10 @@ using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
 #if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
 #endif

@@ -1,22 +1,19 @@
 using System;
-using System.Collections.Generic;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Cards.Shop;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Menus.ZVMenus;
 

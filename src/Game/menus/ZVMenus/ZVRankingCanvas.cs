@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
@@ -14,8 +13,8 @@ using Kestrune.Game.Competitions.Ranked.Canvas;
 using Kestrune.Game.Competitions.Ranked.MatchSelect;
 using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Competitions.Ranked.Streak;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Core.Logging;
 #if DEV_TOOLS
 using Kestrune.Game.Debug.Tools;
 #endif

@@ -1,5 +1,5 @@
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 
 namespace Kestrune.Game.Presentation.Audio;
 

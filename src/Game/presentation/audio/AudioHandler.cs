@@ -1,7 +1,8 @@
 using System;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Presentation.Audio;
 

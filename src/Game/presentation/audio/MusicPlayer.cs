@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Presentation.Audio;
 

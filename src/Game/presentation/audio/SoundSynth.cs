@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation.Audio;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Presentation.Cameras;
 

@@ -1,8 +1,9 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Presentation.Cameras;
 

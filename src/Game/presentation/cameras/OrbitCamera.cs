@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 
 namespace Kestrune.Game.Presentation.Cameras;
 

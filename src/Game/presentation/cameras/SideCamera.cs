@@ -1,8 +1,9 @@
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Presentation.Cameras;
 

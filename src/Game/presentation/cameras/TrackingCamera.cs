@@ -1,5 +1,5 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Presentation.Cameras;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Simulation.Display;
 
 namespace Kestrune.Game.Presentation.Players;
 

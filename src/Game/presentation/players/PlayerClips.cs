@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
+using Kestrune.Simulation.Display;
 using static Kestrune.Engine.HumanBone;
 
 namespace Kestrune.Game.Presentation.Players;

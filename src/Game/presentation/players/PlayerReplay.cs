@@ -1,6 +1,6 @@
 using System.Numerics;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Presentation.Players;
 

@@ -127,7 +127,7 @@ public sealed class QuadShadow : IDisposable
     /// <summary>Lies on the ground under the player, whatever his height.</summary>
     public void SetPosition(Vector3 at)
     {
-        if (_object != null) _object.transform.position = new Vector3(at.X, Core.Defs.SHADOW_HEIGHT, at.Z);
+        if (_object != null) _object.transform.position = new Vector3(at.X, Kestrune.Simulation.Tuning.Defs.SHADOW_HEIGHT, at.Z);
     }
 
     /// <summary>Fades towards the wanted opacity and reshapes for the body heading (degrees) and bone positions in the model.</summary>

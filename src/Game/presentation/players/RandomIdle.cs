@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Presentation.Players;
 

@@ -1,5 +1,5 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Player;
 
 namespace Kestrune.Game.Presentation.Players;
 

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation.Stadium;

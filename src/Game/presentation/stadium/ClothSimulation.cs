@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation.Stadium;

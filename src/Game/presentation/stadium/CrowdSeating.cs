@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Presentation.Stadium;
 

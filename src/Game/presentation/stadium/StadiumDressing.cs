@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Game.Presentation.Stadium;
 

@@ -1,12 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Presentation.Stadium;
 
@@ -338,7 +339,7 @@ public sealed class StadiumFiller_Batch : Renderer
             return;
         }
         if (m_batches.Count == 0) return;
-        if (_detail.Frame(Time.unscaledDeltaTime)) Core.Log.System("Crowd detail step " + _detail.step);
+        if (_detail.Frame(Time.unscaledDeltaTime)) Kestrune.Core.Logging.Log.System("Crowd detail step " + _detail.step);
         float slowdown = m_match?.visuals is { } visuals ? (float)visuals.GetSlowdown() : 1f;
         float baseStep = Time.unscaledDeltaTime * 10f * slowdown * q;
         m_homeGee = AdvanceGee(m_homeGee, (float)Ambience.currentHomeAmbience, baseStep);
@@ -365,7 +366,7 @@ public sealed class StadiumFiller_Batch : Renderer
             if (m_sponsorLogos[i].GetComponent<MeshRenderer>() is { } logo) logo.material = m_sponsorMaterialsZV[i];
         bool show = home != null && !home.IsNational && m_match != null && !m_match.isTutorial;
         if (!show) return;
-        var size = Kestrune.Game.Core.Defs.pitchBounds.size;
+        var size = Kestrune.Simulation.Tuning.Defs.pitchBounds.size;
         float front = (float)size.x / 2 + Stands.Gap - 0.05f;
         float height = Stands.TierRise / 2f;
         var badge = new BadgeToTexture();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 
 namespace Kestrune.Game.Presentation.Stadium;

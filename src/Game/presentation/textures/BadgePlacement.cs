@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Presentation.Textures;
 

@@ -1,4 +1,5 @@
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Presentation.Textures;
 

@@ -1,5 +1,5 @@
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Presentation.Textures;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Presentation.Textures;
 

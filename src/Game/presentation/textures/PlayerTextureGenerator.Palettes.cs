@@ -1,7 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.Presentation.Textures;
 

@@ -1,5 +1,6 @@
 using System;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Presentation.Textures;
 

@@ -3,9 +3,9 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using System.Text;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Presentation.Textures;
 

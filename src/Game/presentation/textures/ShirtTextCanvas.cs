@@ -39,7 +39,7 @@ public sealed class ShirtTextCanvas
     public void EnableSponsor(bool yesNo) => sponsorEnabled = yesNo;
 
     /// <summary>A club always wears the same sponsor and kit maker: both follow its identifier.</summary>
-    public void RandomizeLogo(Data.Tables.TeamInfo team)
+    public void RandomizeLogo(Kestrune.Simulation.Data.Tables.TeamInfo team)
     {
         sponsorLogo = PlayerTextureGenerator.PictureFor(m_logos, team.m_teamID);
         manufacturerLogo = PlayerTextureGenerator.PictureFor(m_manufacturerLogos, team.m_teamID);

@@ -1,11 +1,12 @@
 using System;
-using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Core;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Maths;
+using Kestrune.Core.Random;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>
 /// The branch second-generation team AI: without the ball it chooses its primary and secondary by

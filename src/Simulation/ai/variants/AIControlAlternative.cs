@@ -1,8 +1,8 @@
-using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>
 /// The alternative second-generation team AI: it chases, blocks, heads and slides without the ball

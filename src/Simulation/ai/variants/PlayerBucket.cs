@@ -1,7 +1,7 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Player;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>A cell of the pitch gathering the own and opponent players inside it, one team's worth
 /// of each.</summary>

@@ -1,10 +1,10 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 // A set piece of the team with the ball: a fixed wait facing the opponent's penalty spot, then a
 // turn along the set piece's direction with a small error and the kick. Keepers kick long,

@@ -1,9 +1,9 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>The steps of a tick that every team AI variant takes the same way on its team's command.</summary>
 internal static class TeamAICommand

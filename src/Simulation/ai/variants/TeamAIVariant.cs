@@ -1,4 +1,4 @@
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>Which team AI plays a side: a developer's choice at match set-up, never stored.</summary>
 public enum TeamAIVariant

@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>The names a developer gives the team AIs on the command line, and the AI of each.</summary>
 public static class TeamAIVariants

@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>The names a developer gives the alternative rules on the command line, as a comma list.</summary>
 public static class TeamRuleSets

@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.AI.Variants;
+namespace Kestrune.Simulation.AI.Variants;
 
 /// <summary>The alternative rules a side plays by in place of the ones in use: a developer's choice
 /// at match set-up, never stored. None: the rules in use throughout.</summary>

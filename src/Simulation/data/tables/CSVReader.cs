@@ -4,7 +4,7 @@ using System.IO;
 using System.Text;
 using System.Threading.Tasks;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>Splits the comma-separated tables of the databases into rows and fields.</summary>
 public static class CSVReader

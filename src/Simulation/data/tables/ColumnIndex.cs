@@ -1,7 +1,7 @@
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>The header line of a table: column names in order and a name-to-position map.</summary>
 public sealed class ColumnIndex

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>One team taking part in an offline competition, at a grade "A" to "D" and in a group.</summary>
 public sealed class CompTeamInfo : ITableRow<CompTeamInfo>

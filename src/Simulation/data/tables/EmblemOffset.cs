@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>Where the emblem sits on a badge shield; row k belongs to shield k + 1.</summary>
 public struct EmblemOffset : ITableRow<EmblemOffset>

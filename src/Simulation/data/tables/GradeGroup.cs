@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>A team's grade and group in one competition.</summary>
 public readonly struct GradeGroup

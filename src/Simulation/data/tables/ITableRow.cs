@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>A record that the rows of a table read into; it lists its own columns, so loading
 /// needs no reflection.</summary>

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>The legend players of one team.</summary>
 public sealed class LegendInfo : ITableRow<LegendInfo>

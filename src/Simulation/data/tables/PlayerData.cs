@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>The read-only database of every player, with the legends and superstars tables.</summary>
 public sealed class PlayerData

@@ -1,7 +1,8 @@
 using System;
-using Kestrune.Game.Core;
+using Kestrune.Core;
+using Kestrune.Core.Logging;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>
 /// One row of the player table and, as a writable copy, a player card. The rating arithmetic feeds the

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>The 38 table columns of a player row, handed to the <see cref="PlayerInfo"/> constructor.</summary>
 public struct PlayerInfoInitData : ITableRow<PlayerInfoInitData>

@@ -1,6 +1,6 @@
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>The referees a match can be given; the index is the match's referee number.</summary>
 public sealed class RefereeData

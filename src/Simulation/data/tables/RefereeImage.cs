@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>One referee portrait with its breathing animation values.</summary>
 public sealed class RefereeImage

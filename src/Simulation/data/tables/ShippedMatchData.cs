@@ -1,8 +1,8 @@
 using System;
 using System.IO;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>
 /// Everything a match reads that ships with the program: the match's tables, the formations and the

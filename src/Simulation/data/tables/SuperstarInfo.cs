@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>A superstar and the team he is shown with.</summary>
 public sealed class SuperstarInfo : ITableRow<SuperstarInfo>

@@ -4,7 +4,7 @@ using System.Globalization;
 using System.IO;
 using System.Runtime.ExceptionServices;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>
 /// Reads the rows of one table into records whose columns the record type lists itself. Every

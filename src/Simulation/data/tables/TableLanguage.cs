@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>
 /// What the tables need of the language layer: whether the current language is a Chinese one (for the

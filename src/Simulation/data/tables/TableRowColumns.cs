@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>The columns a record type reads: for each name, how the text reads, the type it reads as
 /// (named in errors) and the field it goes to.</summary>

@@ -1,7 +1,7 @@
 using System;
 using System.Globalization;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>How the text of a table cell reads as each field type; an empty cell reads as zero,
 /// false or an empty list. Bad text raises a format, overflow or argument exception.</summary>

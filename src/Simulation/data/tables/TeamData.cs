@@ -1,9 +1,10 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
+using Kestrune.Core;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>
 /// The read-only database of every team, with the competition-team, team-page and emblem-offset tables.

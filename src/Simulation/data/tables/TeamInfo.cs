@@ -1,7 +1,7 @@
 using System.Globalization;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>One row of the team table. Rows are shared by every caller and never changed after loading.</summary>
 public sealed class TeamInfo : ITableRow<TeamInfo>

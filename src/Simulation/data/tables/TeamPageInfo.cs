@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>One browsing page of the team pickers.</summary>
 public sealed class TeamPageInfo : ITableRow<TeamPageInfo>

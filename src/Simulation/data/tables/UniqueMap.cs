@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Kestrune.Game.Data.Tables;
+namespace Kestrune.Simulation.Data.Tables;
 
 /// <summary>The look-up maps of the databases; keys are unique in the shipped tables, so a repeat throws as broken data.</summary>
 internal static class UniqueMap

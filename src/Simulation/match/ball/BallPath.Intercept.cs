@@ -1,10 +1,10 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 // Questions about the predicted path: when and where someone can first reach the ball. These run
 // many times per tick, so they index the entries directly, keep squares in 64-bit integers and

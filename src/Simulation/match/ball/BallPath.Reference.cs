@@ -1,8 +1,9 @@
 using System.Globalization;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 // Plain walks over every entry, one at a time, for the queries whose fast forms pass over blocks and
 // runs of entries: they answer the same, and the self-check below compares the two. Play never calls them.

@@ -1,10 +1,11 @@
 using System;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 /// <summary>
 /// Where the ball will be over the next 250 ticks if nobody touches it, with whether it leaves the

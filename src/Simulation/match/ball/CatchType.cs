@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 /// <summary>How a player came to hold the ball; the byte travels in the catch message.</summary>
 public enum CatchType : byte

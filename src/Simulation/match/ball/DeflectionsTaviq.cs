@@ -1,11 +1,11 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 /// <summary>
 /// What a sliding, heading or leaping player does when he reaches the ball or an opponent: the

@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 /// <summary>A goal's net as the match touches it: the ball's contact, given in the net's own frame, and the calm after a reset.</summary>
 public interface IGoalNet

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 /// <summary>What struck the ball; the byte travels in the impact message.</summary>
 public enum ImpactType : byte

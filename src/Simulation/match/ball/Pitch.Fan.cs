@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Ball;
+namespace Kestrune.Simulation.Match.Ball;
 
 // Who a pass should go to, whose station is nearest a point, and who is nearest in a direction.
 // They walk the eleven players of one team and allocate nothing.

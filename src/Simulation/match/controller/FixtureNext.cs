@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>What a tie needs once a match's regular time (or its extra time) is over.</summary>
 public enum FixtureNext

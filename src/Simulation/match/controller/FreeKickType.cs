@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>The kind of a free kick; PENALTY also for a penalty state.</summary>
 public enum FreeKickType

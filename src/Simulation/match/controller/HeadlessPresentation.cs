@@ -1,10 +1,10 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// A match shown by nothing: what the match counts on of its presentation and no picture. The
@@ -38,7 +38,7 @@ public sealed class HeadlessPresentation : IMatchPresentation
     /// <summary>Paces the match as a display of <paramref name="hz"/> would.</summary>
     public void SetRefreshRate(int hz)
     {
-        refreshRate = Kestrune.Engine.DisplayRates.Normalize(hz);
+        refreshRate = Kestrune.Core.Timing.DisplayRates.Normalize(hz);
         forwardStep = ForwardStep(Fix.one, refreshRate);
     }
 

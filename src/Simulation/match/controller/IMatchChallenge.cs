@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>The backend challenge a match is played for, as the match sees it: whether it is played
 /// live against a peer, and whether it is a friendly; it is told when the match is played to its end,

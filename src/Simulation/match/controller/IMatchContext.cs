@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// What a match asks of the application around it: which screen it is played on and whether the

@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The tie a match is played for, as the match sees it: its two sides, the leg cleared on a

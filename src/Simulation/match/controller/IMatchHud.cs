@@ -1,9 +1,9 @@
 using System;
-using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// What a match tells its head-up display, and the little it asks of it: goals, bookings, fouls and

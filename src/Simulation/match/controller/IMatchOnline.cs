@@ -1,7 +1,7 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Net;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Net;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The online session as a match sees it: the link and who has authority, the peer's progress and

@@ -1,7 +1,7 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Player;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The sound cues of a match: what happened and who or what made it. How it sounds and where it is

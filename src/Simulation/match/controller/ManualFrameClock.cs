@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>A frame clock driven by its owner: each <see cref="Advance"/> is one displayed frame.</summary>
 public sealed class ManualFrameClock : IFrameClock

@@ -1,6 +1,6 @@
-using Kestrune.Game.Hud;
+using Kestrune.Simulation.Display;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>The banners whose start the match counts on: the kick-off banner, the goal banner and
 /// the score banner late in a replay.</summary>

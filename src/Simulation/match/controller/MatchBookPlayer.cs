@@ -1,8 +1,7 @@
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>Bookings: a foul's card, applied here and, on the authority, sent to the peer.</summary>
 public static class MatchBookPlayer

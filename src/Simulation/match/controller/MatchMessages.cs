@@ -1,6 +1,6 @@
-using Kestrune.Game.Net;
+using Kestrune.Protocol;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The messages a match fills and applies at once (and hands on to the peer when online), one of each

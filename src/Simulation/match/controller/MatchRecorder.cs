@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// Records a match against the computer into a <see cref="MatchRecord"/> as it is played, from its

@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The tie of a single match: its two sides and how a level score at the end of time is settled

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>The period of a match; travels as one byte in stage messages.</summary>
 public enum MatchStage : byte

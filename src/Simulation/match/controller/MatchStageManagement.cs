@@ -1,9 +1,7 @@
 using System.Globalization;
-using Kestrune.Game.Core;
-using Kestrune.Game.Net;
-using Kestrune.Game.Presentation;
+using Kestrune.Core.Logging;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>Sets the periods of a match (as stage messages, so an online peer follows) and decides
 /// on the authority what follows the end of each.</summary>

@@ -1,10 +1,10 @@
 using System;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// One of the 22 match states with its flags, display mode and timings. The objects are built once

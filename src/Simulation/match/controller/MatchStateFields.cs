@@ -1,9 +1,9 @@
-using Kestrune.Engine;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Presentation;
+using Kestrune.Core.Random;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// Everything that decides the match, in the one order the hash and the state report read it: the

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// One 64-bit FNV-1a value over everything that decides the match (<see cref="MatchStateFields"/>).

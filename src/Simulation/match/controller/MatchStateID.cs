@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>The match state numbers; they travel in state messages and recordings.</summary>
 public enum MatchStateID : byte

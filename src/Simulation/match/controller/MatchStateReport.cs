@@ -2,9 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The state report: at each checkpoint every deciding field of the match by name, one

@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>Compares two state reports line by line and names the first field, tick and match where they differ.</summary>
 public static class MatchStateReportComparison

@@ -1,9 +1,9 @@
 using System;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>A match's two teams made usable at its set-up, with the table's defaults for what is missing.</summary>
 public static class MatchTeams

@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// How the tie a match is played for settles a level score at the end of its time: a tie that is not

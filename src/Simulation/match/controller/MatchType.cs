@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>The kind of match; the numbers are stored, compared by range and sent.</summary>
 public enum MatchType : byte

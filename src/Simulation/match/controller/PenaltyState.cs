@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>State of the current penalty kick.</summary>
 public enum PenaltyState

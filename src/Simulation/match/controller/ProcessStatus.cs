@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Net.Services;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>Progress of a multi-step process: start-up steps, transport set-up, relay refresh, match initialisation.</summary>
 public enum ProcessStatus

@@ -1,11 +1,11 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // A held ball stays with its holder: in the hands for a throw-in, at a set-piece taker's feet, or
 // dribbled ahead of a runner. A dribbler who turns too sharply for his control, or stands while

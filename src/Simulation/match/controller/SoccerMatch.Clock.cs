@@ -1,6 +1,6 @@
-using Kestrune.Game.Core;
 
-namespace Kestrune.Game.Match.Controller;
+
+namespace Kestrune.Simulation.Match.Controller;
 
 // The clock tick and the test whether the ball is in a situation in which a period may end.
 public partial class SoccerMatch

@@ -1,9 +1,8 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Presentation;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // The ball's physics step and the goal net's hold on a scored ball. Both peers run the step and
 // must agree to the bit, so everything but the sound volumes is Fix arithmetic.

@@ -1,7 +1,7 @@
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // A reduced match for the developer scenes: the match resets as for kick-off, then each side keeps
 // only the roles it is given and the others leave play, which also hides them.

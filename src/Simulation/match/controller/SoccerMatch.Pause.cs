@@ -1,11 +1,10 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net;
-using Kestrune.Game.Net.Services;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // Pause, substitution, the end of a replay, restart, rematch and leaving. Online, the authority
 // acts and tells the follower; the follower only asks.

@@ -1,10 +1,9 @@
-using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net.Services;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // The match's record of the person's inputs, and the hard reset before a match is played again.
 public partial class SoccerMatch

@@ -1,13 +1,11 @@
-using System.Runtime.CompilerServices;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net;
-using Kestrune.Game.Presentation;
+using System.Runtime.CompilerServices;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // The match state machine: one road (a state message) for every change, local or received.
 public partial class SoccerMatch

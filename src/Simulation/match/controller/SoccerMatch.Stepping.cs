@@ -1,11 +1,10 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Net;
-using Kestrune.Game.Net.Services;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // Turning displayed frames into 60 Hz ticks, with the online frame pacing.
 public partial class SoccerMatch
@@ -185,7 +184,7 @@ public partial class SoccerMatch
     public bool developmentMode => context.developmentMode;
 
     /// <summary>Re-seeds the global generator for the tick, so both peers draw the same numbers.</summary>
-    public void InitRandom() => Kestrune.Engine.GameRandom.InitState(_randomSeed + _currentFrame);
+    public void InitRandom() => Kestrune.Core.Random.GameRandom.InitState(_randomSeed + _currentFrame);
 
     public void InitNetworkFrame()
     {

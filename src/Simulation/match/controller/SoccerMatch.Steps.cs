@@ -1,8 +1,8 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 // Steps of the tick whose work belongs to the formation, the ball and the ends of the pitch.
 public partial class SoccerMatch

@@ -1,18 +1,15 @@
 using System.Collections.Generic;
-using Kestrune.Engine;
-using Kestrune.Game.AI;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net;
-using Kestrune.Game.Net.Services;
-using Kestrune.Game.Presentation;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The running match: a plain object stepped by its caller once per displayed frame. It owns the

@@ -1,7 +1,7 @@
 using System;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
 /// The match clock, counted in ticks and read in match minutes. Both peers of an online match read

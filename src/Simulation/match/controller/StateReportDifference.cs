@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>Where two state reports first part: the match (when a report holds several), the
 /// checkpoint's tick, the field, and each report's line there (none where a report has ended).</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>A team's seven match counters, indexed by <see cref="Stat"/>.</summary>
 public sealed class Statistics

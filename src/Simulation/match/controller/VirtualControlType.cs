@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>The on-screen controls of the touch device.</summary>
 public enum VirtualControlType

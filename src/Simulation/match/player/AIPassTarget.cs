@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>One valuation of a pass target, written by the computer and the pitch valuation.</summary>
 public class AIPassTarget

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>The on-ball action a player asks for in this tick.</summary>
 public enum ActionState : byte

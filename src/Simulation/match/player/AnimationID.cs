@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>The one-shot animations the simulation asks the presentation to play; the gaps in the numbering mean nothing.</summary>
 public enum AnimationID : byte

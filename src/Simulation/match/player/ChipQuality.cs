@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>The computer's verdict on a chip.</summary>
 public enum ChipQuality : int

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>
 /// What a player's last separation scan that found nobody near leaves for the next one: the point,

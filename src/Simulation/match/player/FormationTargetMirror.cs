@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>
 /// The stored formation targets of a match's players as raw x and z in flat arrays, in the order the

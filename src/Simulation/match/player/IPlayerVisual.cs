@@ -1,8 +1,8 @@
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Presentation;
-using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>
 /// A player's drawn model as the match touches it: it is handed the presentation state it draws,

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>What a slide does to the ball it meets; also the kind of a team's last kick.</summary>
 public enum KickType : byte

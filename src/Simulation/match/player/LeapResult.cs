@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>The outcome chosen for a goalkeeper's leap.</summary>
 public enum LeapResult : byte

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>A player's movement mode; the numbers travel in recorded frames and online messages.</summary>
 public enum MoveState : byte

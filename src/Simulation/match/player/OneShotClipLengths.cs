@@ -1,8 +1,7 @@
 using System.Collections.Generic;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Presentation.Players;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>
 /// The one-shot clips as the match counts them, by identifier: the clip's name, its speed and its

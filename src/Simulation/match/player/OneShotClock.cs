@@ -1,7 +1,6 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Presentation.Players;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>
 /// The one-shot clip of a player counted in ticks: which clip, how far it has played at its speed,

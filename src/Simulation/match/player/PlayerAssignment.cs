@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>Where a player sits in his squad.</summary>
 public enum PlayerAssignment : int

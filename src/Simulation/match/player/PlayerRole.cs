@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>Role names of the eleven; a value stands for its name (the numbering differs from the formation's role slots).</summary>
 public enum PlayerRole

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>A player's body state; the numbers travel in recorded frames and online messages.</summary>
 public enum PlayerState : byte

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // The player's contacts with the ball before anybody moves: taking a loose ball, the standing
 // tackle, the ball bouncing off his body, and the active rules of a slide or header.
@@ -40,7 +40,7 @@ public partial class SoccerPlayer
     public void UpdateDeflections()
     {
         if (_match == null || !isSliding) return;
-        if (_team != null && _team.usesAlternativeContacts) AI.Variants.DeflectionsMorvik.UpdateDeflectionsMorvik(this, _match, "deflections");
+        if (_team != null && _team.usesAlternativeContacts) Kestrune.Simulation.AI.Variants.DeflectionsMorvik.UpdateDeflectionsMorvik(this, _match, "deflections");
         else DeflectionsTaviq.UpdateDeflectionsTaviq(this, _match);
     }
 

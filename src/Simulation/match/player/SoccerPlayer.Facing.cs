@@ -1,10 +1,10 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // How fast the player may move this tick, how a slide or trip carries him, his velocity, where he
 // looks, how his body turns and the team's aim while he holds the ball.

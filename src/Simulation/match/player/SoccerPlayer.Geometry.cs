@@ -1,7 +1,7 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // Vectors are full three-component differences; distances are horizontal; directions normalise
 // the vector in three dimensions (a zero vector stays zero).

@@ -1,10 +1,10 @@
-using Kestrune.Game.AI;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // The goalkeeper's leaps: which dive, block, catch or jump, how fast and which way, and the
 // catch, deflect or miss outcome the leap resolution reads later. Each leap is a slide event.

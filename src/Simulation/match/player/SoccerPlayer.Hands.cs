@@ -1,8 +1,8 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // The ball in the hands: a goalkeeper after a catch and a throw-in taker.
 public partial class SoccerPlayer

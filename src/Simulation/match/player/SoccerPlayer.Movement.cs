@@ -1,10 +1,10 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // The movement modes: each sets or keeps the movement target for this tick; the tick then steers
 // the player towards it.

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // The player's yes/no questions; each not-form is the negation of its partner unless noted.
 public partial class SoccerPlayer

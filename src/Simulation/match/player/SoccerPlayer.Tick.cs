@@ -1,12 +1,12 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.AI;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 // The player's whole tick: his state machine, his movement mode, this tick's step and the body
 // updates that follow it.

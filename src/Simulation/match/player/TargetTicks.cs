@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Player;
+namespace Kestrune.Simulation.Match.Player;
 
 /// <summary>
 /// The ticks a player needs to reach his movement target at his speed, counted down as he goes.

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Record;
 
 /// <summary>What the human side did, as a match record keeps it.</summary>
 public enum MatchInputKind : byte

@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Simulation.Match.Record;
 
 /// <summary>A match record that cannot be read or played: the message is the reason, for a log line or a refusal.</summary>
 public sealed class MatchRecordException : Exception

@@ -1,11 +1,11 @@
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Record;
 
 /// <summary>
 /// One person of a side as the match reads him: the player table's row (by id), where he stands

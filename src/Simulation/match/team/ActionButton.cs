@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// One logical button of a team's command. Every writer of a tick calls <see cref="SetPressed"/>,

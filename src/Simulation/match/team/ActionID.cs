@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>The action and axis names of the input mapping; devices and their users pass them as plain strings.</summary>
 public static class ActionID

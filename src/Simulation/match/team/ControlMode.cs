@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>How much a person's team is helped: the computer plays, assists, or leaves everything to him.</summary>
 public enum ControlMode : byte

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>Who controls a team, and on which side of an online match.</summary>
 public enum ControlType : byte

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>A team's phase in this tick.</summary>
 public enum DefensiveState : byte

@@ -2,10 +2,10 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Text;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Data.Tables;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// The formation table: every formation a team can play, in table order (a team stores its formation

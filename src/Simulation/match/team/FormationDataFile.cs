@@ -6,9 +6,9 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading.Tasks;
-using Kestrune.Game.Core;
+using Kestrune.Core.Json;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// The stored formation table, assets/formations.json: the formations with their roles and the

@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>A formation of the table: its name ("442", "4231") and its eleven roles, element i having index i.</summary>
 public sealed class FormationInfo

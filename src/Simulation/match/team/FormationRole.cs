@@ -1,8 +1,8 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// One of a formation's eleven roles: its attacking and defending rectangles on the 0..100 grid, its

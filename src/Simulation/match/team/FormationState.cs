@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>Which formation variant applies.</summary>
 public enum FormationState : byte

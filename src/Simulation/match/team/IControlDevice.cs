@@ -1,7 +1,7 @@
 using System.Numerics;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// A source of a person's input: the touch screen, or a gamepad and keyboard. The shell updates each

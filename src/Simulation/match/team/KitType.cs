@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Presentation.Textures;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>The kit a team wears in a match.</summary>
 public enum KitType : byte

@@ -1,9 +1,9 @@
 using System;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>One group's recorded slots (the eleven, the bench or the squad): record, cards, sprint state, allocation and role.</summary>
 public sealed class LineUpSnapshot

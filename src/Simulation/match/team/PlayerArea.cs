@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// One role rectangle on the pitch in metres, in the team's own frame (its goal at z = -48.28).

@@ -1,10 +1,10 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// Which player a local team's person steers (the primary) and his partner (the secondary). The
@@ -69,7 +69,7 @@ public static class PlayerSelection
     // The best candidate, by the side's selection rules: always computed, live and in a replay alike.
     static SoccerPlayer? SelectCandidate(SoccerTeam team, SoccerMatch match) =>
         team.usesAlternativeSelection
-            ? AI.Variants.PlayerSelectionMorvik.GetPrimaryCandidate(team, match, false)
+            ? Kestrune.Simulation.AI.Variants.PlayerSelectionMorvik.GetPrimaryCandidate(team, match, false)
             : GetPrimaryCandidateTaviq(team);
 
     // A sliding primary stays while he closes on the ball within the look-ahead, is already at it,
@@ -219,7 +219,7 @@ public static class PlayerSelection
         if (primary == null || (m == Defs.SELECTION_DEADZONE && team.hasSecondary)) return;
 
         SoccerPlayer? c = team.usesAlternativeSelection
-            ? AI.Variants.SecondarySelection.GetSecondaryCandidate(match, primary.position, team, true, false, team.controlVector, SecondaryAngle, primary)
+            ? Kestrune.Simulation.AI.Variants.SecondarySelection.GetSecondaryCandidate(match, primary.position, team, true, false, team.controlVector, SecondaryAngle, primary)
             : GetSecondaryCandidate(primary.position, team, true, false, SecondaryAngle, primary);
         if (c != null && c != team.secondary) team.SetSecondary(c, team.hasSecondary ? "secondary selection, replaced" : "secondary selection, had none");
     }

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>One kick of a penalty shoot-out.</summary>
 public enum ShotResult : byte

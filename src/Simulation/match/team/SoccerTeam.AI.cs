@@ -1,8 +1,8 @@
-using Kestrune.Game.AI;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Controller;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 // The team's computer AI. Every team gets a fresh one at each match reset, human teams included;
 // only local computer and autoplay teams run it.

@@ -1,10 +1,6 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Core;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Presentation;
+using Kestrune.Core.Fixed;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 // The team command's clearing and the per-tick updates the match calls in order. The updates are
 // filled in by the team command, the per-tick team updates and player selection.

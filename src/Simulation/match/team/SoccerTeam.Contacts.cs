@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.Match.Player;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 // The contact loops of the tick: in array order, and only until somebody has taken or struck the
 // ball in this tick.

@@ -1,9 +1,9 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 // Control types and the players under control. Each setter changes nothing when the value is the same,
 // and returns a player to NEUTRAL only from the state the role gave him.

@@ -1,7 +1,6 @@
-using Kestrune.Game.AI;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 // What the match controller reads and writes of a team beyond its own model: the computer AI, the
 // match counters, and the set-piece hooks.

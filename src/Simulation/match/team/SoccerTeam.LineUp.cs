@@ -1,8 +1,8 @@
 using System.Collections.Generic;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// The working lists that line-up construction fills before it validates and finalises a team, the

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 // The team's slice of a match record: its command as packed words and button bits.
 public partial class SoccerTeam

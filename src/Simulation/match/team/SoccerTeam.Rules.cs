@@ -1,6 +1,6 @@
-using Kestrune.Game.AI.Variants;
+using Kestrune.Simulation.AI.Variants;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 // The alternative rules this side's players follow; the player and selection call points ask here.
 public partial class SoccerTeam

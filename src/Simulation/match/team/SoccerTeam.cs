@@ -1,12 +1,13 @@
 using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// One side of a running match: its players, who drives it, its per-tick command, the players under
@@ -31,7 +32,7 @@ public sealed partial class SoccerTeam
     public ControlType control = ControlType.UNDEFINED;
     bool _remote;
     public TeamInfo? teamInfo;
-    public Presentation.Textures.KitType kitType;
+    public Kestrune.Simulation.Match.Team.KitType kitType;
     public string playerName = "", playerAvatar = "";
     public int managerLevel, managerXP;
     public int index = -1;

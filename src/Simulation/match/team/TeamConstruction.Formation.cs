@@ -1,12 +1,12 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// Formation application: role rectangles and the two start positions of each of the eleven, spread so

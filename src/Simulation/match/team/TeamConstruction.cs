@@ -1,14 +1,14 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Engine;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.Match.Team;
+namespace Kestrune.Simulation.Match.Team;
 
 /// <summary>
 /// Builds the people of a team: the eleven, the bench and the squad, either the default line-up from

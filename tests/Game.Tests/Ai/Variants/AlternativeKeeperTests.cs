@@ -1,13 +1,13 @@
 using System.Linq;
-using Kestrune.Engine;
-using Kestrune.Game.AI;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 using Scene = Kestrune.Game.Tests.Ai.GoalkeeperPositioningTests.Scene;
 

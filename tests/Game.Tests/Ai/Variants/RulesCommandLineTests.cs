@@ -1,8 +1,8 @@
 using System;
 using System.IO;
-using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Tests.Core;
 using Kestrune.MatchRunner;
+using Kestrune.Simulation.AI.Variants;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Ai.Variants;

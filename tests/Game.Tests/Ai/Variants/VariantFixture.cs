@@ -1,11 +1,11 @@
+using System;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
-using System;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Ai.Variants;
 

@@ -1,10 +1,10 @@
 using System;
-using Kestrune.Game.AI.Variants;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Ai.Variants;

@@ -1,11 +1,11 @@
-using Kestrune.Engine;
-using Kestrune.Game.AI;
-using Kestrune.Game.AI.Variants;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.AI;
+using Kestrune.Simulation.AI.Variants;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Ai.Variants;

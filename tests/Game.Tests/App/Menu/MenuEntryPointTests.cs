@@ -1,4 +1,3 @@
-using System;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
@@ -6,7 +5,6 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Net.Services;
 using Xunit;
 
 namespace Kestrune.Game.Tests.App.Menu;

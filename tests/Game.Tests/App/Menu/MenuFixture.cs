@@ -1,10 +1,9 @@
 using System;
-using System.Linq;
 using System.Collections.Generic;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.ZVMenus;
@@ -36,7 +35,7 @@ public sealed class MenuFixture : IDisposable
 
     readonly HeadlessPlatform _platform = new();
     readonly ProfileTestEnvironment _profile;
-    readonly Func<bool> _previousNetwork = FlowController.networkReachability;
+    readonly Func<bool> _previousNetwork = FlowController.session.process.networkReachability;
 
     public List<string> Activations { get; } = new();
     public Dictionary<MainMenuState, RecordingPanel> Panels { get; } = new();
@@ -111,7 +110,7 @@ public sealed class MenuFixture : IDisposable
 
     public void Dispose()
     {
-        FlowController.networkReachability = _previousNetwork;
+        FlowController.session.process.networkReachability = _previousNetwork;
         MatchManager.currentMatch = null;
         MenuEntryPoint.Forget();
         GlobalStateManager.ForgetMyTeamProcessor();

@@ -128,5 +128,5 @@ public sealed class MenuFlowProcessorTests : IDisposable
     }
 
     static OnlinePlayer[] Cards(int count) =>
-        System.Linq.Enumerable.Range(1, count).Select(i => new OnlinePlayer(i, Kestrune.Game.Match.Player.PlayerAssignment.SQUAD, null)).ToArray();
+        System.Linq.Enumerable.Range(1, count).Select(i => new OnlinePlayer(i, Kestrune.Simulation.Match.Player.PlayerAssignment.SQUAD, null)).ToArray();
 }

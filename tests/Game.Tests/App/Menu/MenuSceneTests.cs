@@ -1,6 +1,5 @@
 using System;
 using System.Linq;
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;

@@ -14,7 +14,7 @@ public static class ShownLanguage
     public static void Leave()
     {
         if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
-        LanguageUpdate.commandLineLanguage = LanguageID.UNDEFINED;
+        LanguageUpdate.settings.commandLineLanguage = LanguageID.UNDEFINED;
         TermSheetFile.LoadShipped();
         LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
     }

@@ -64,7 +64,7 @@ public sealed class DataTableTests
         Assert.Equal(2, table.RowCount);
     }
 
-    static Kestrune.Game.Data.Tables.TeamInfo Club(int id) => new()
+    static Kestrune.Simulation.Data.Tables.TeamInfo Club(int id) => new()
     {
         m_page = "c01", m_teamID = id, m_badgeType = 3, m_badgeCol1 = "red", m_badgeCol2 = "white", m_badgeCol3 = "black",
         m_emblemType = "anchor", m_emblemCol1 = "gold", m_emblemCol2 = "black", m_emblemCol3 = "white",

@@ -1,10 +1,10 @@
-using System.Linq;
 using System.Collections.Generic;
+using System.Linq;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
@@ -32,7 +32,7 @@ public sealed class SubPanelTests
         var squad = new OnlineTeam
         {
             IsValidOnlineTeam = valid,
-            Players = System.Linq.Enumerable.Range(1, players).Select(i => new OnlinePlayer(i, Kestrune.Game.Match.Player.PlayerAssignment.SQUAD, null)).ToArray(),
+            Players = System.Linq.Enumerable.Range(1, players).Select(i => new OnlinePlayer(i, Kestrune.Simulation.Match.Player.PlayerAssignment.SQUAD, null)).ToArray(),
         };
         Storage.PlayersOnlineTeam = squad;
         Assert.Equal(canSell, new GameObject("Screen").AddComponent<SubPanel>().CanSell());
@@ -121,7 +121,7 @@ public sealed class SubPanelTests
         {
             if (signedIn)
                 menu.SignIn();
-            Game.App.FlowController.networkReachability = () => network;
+            Game.App.FlowController.session.process.networkReachability = () => network;
             var popup = new GameObject("Popup").AddComponent<OnlineAvailabilityPopup>();
             var join = new GameObject("Join").AddComponent<CancelableButton>();
             popup._joinButton = join;

@@ -33,7 +33,7 @@ public sealed class EventTileTests : IDisposable
 
     public void Dispose()
     {
-        ZVEvent.s_clock = static () => Kestrune.Game.Core.Utilities.EpochNow;
+        ZVEvent.s_clock = static () => Kestrune.Game.Common.Utilities.EpochNow;
         GameLoop.Reset();
         _profile.Dispose();
     }

@@ -12,12 +12,12 @@ using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Competitions.Ranked;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
-using CatalogueTrophy = Kestrune.Game.Net.Services.Trophy;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
+using CatalogueTrophy = Kestrune.Game.Net.Services.Trophy;
 
 namespace Kestrune.Game.Tests.Cards.Rewards;
 

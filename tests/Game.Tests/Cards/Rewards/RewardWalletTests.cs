@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Economy;

@@ -1,12 +1,12 @@
 using System;
 using System.IO;
 using Kestrune.Engine;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using StbImageWriteSharp;
 using Xunit;
 

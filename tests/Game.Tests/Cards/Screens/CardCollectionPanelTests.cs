@@ -5,9 +5,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Screens;
@@ -28,7 +28,7 @@ public sealed class CardCollectionPanelTests : IDisposable
 
     public void Dispose()
     {
-        DeviceInformation.readModel = () => "";
+        DeviceInformation.sources.readModel = () => "";
         DeviceInformation.Forget();
         _rig.Dispose();
     }
@@ -44,7 +44,7 @@ public sealed class CardCollectionPanelTests : IDisposable
     [InlineData("", 20)]
     public void Cards_start_at_the_left_border_and_dividers_twenty_left_of_it(string model, float border)
     {
-        DeviceInformation.readModel = () => model;
+        DeviceInformation.sources.readModel = () => model;
         DeviceInformation.Forget();
         _grid.Init(CollectionMode.MY_TEAM);
         _grid.AddDivider("Title", Color.Red);

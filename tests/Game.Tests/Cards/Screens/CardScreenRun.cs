@@ -1,20 +1,16 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Tests.Net.Services;
 using Kestrune.Game.Tests.App;
+using Kestrune.Game.Tests.Net.Services;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Screens;

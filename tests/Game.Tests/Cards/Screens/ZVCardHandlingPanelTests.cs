@@ -1,12 +1,11 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 

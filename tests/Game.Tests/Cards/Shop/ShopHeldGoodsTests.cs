@@ -1,11 +1,9 @@
 using System;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Cards.Shop;
-using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;

@@ -1,7 +1,5 @@
 using System;
 using System.Numerics;
-using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Tests.Core;

@@ -1,12 +1,11 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;

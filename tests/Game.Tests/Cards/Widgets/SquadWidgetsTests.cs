@@ -10,11 +10,11 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;

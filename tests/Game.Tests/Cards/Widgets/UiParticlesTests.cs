@@ -1,6 +1,7 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;

@@ -1,12 +1,10 @@
 using System;
-using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Clubs;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;

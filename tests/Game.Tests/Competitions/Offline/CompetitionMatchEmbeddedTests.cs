@@ -1,12 +1,12 @@
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;

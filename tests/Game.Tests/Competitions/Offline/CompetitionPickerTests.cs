@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
@@ -16,6 +17,7 @@ using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;
@@ -61,14 +63,14 @@ public sealed class CompetitionPickerTests : IDisposable
             _questions.Add(question);
             onYes?.Invoke();
         };
-        CompetitionBackend.IsAuthenticated = () => true;
-        CompetitionBackend.CachedGood = code => code == CompetitionToggle.Ticket ? new VirtualGood { shortCode = code, price = 300, currency = VirtualGood.COINS } : null;
-        CompetitionBackend.BuyGood = (code, n, done) =>
+        CompetitionBackend.calls.IsAuthenticated = () => true;
+        CompetitionBackend.calls.CachedGood = code => code == CompetitionToggle.Ticket ? new VirtualGood { shortCode = code, price = 300, currency = VirtualGood.COINS } : null;
+        CompetitionBackend.calls.BuyGood = (code, n, done) =>
         {
             _calls.Add("buy " + code);
             done(AsyncResult.GENERIC_SUCCESS, 300, CurrencyType.COINS);
         };
-        CompetitionBackend.ConsumeGood = (code, n, done) =>
+        CompetitionBackend.calls.ConsumeGood = (code, n, done) =>
         {
             _calls.Add("consume " + code);
             done(AsyncResult.GENERIC_SUCCESS, null);
@@ -172,7 +174,7 @@ public sealed class CompetitionPickerTests : IDisposable
     {
         Storage.selectedCompetitionCategory = 2;
         var answers = new List<Action>();
-        CompetitionBackend.ConsumeGood = (code, n, done) =>
+        CompetitionBackend.calls.ConsumeGood = (code, n, done) =>
         {
             _calls.Add("consume " + code);
             answers.Add(() => done(AsyncResult.GENERIC_SUCCESS, null));
@@ -224,7 +226,7 @@ public sealed class CompetitionPickerTests : IDisposable
         CompetitionToggle chosen = Items(panel)[1];
         string code = chosen.CompetitionInfo!.m_competition_refname;
         int team = TeamData.instance!.GetTeamByID(9)!.m_teamID;
-        CompetitionBackend.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
+        CompetitionBackend.calls.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
             new Dictionary<string, CompetitionChallenge> { [code] = new(System.Text.Json.Nodes.JsonNode.Parse("{\"shortCode\":\"" + code + "\",\"teamID\":" + team + "}")) });
 
         panel.ItemSubmitted(chosen);
@@ -242,7 +244,7 @@ public sealed class CompetitionPickerTests : IDisposable
     public void A_refused_purchase_opens_the_shops_token_page_and_uses_no_ticket()
     {
         Storage.selectedCompetitionCategory = 2;
-        CompetitionBackend.BuyGood = (code, n, done) =>
+        CompetitionBackend.calls.BuyGood = (code, n, done) =>
         {
             _calls.Add("buy " + code);
             done(new AsyncResult(AsyncResultCode.INSUFFICIENT_FUNDS, "too poor"), 0, CurrencyType.COINS);

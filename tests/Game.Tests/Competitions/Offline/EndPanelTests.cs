@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -10,7 +9,6 @@ using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Data.Profile;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Offline;
@@ -22,23 +20,23 @@ public sealed class EndPanelTests : ScreenTest
 
     public EndPanelTests()
     {
-        CompetitionBackend.IsAuthenticated = () => true;
-        CompetitionBackend.UpdateChallenge = (code, update, done) =>
+        CompetitionBackend.calls.IsAuthenticated = () => true;
+        CompetitionBackend.calls.UpdateChallenge = (code, update, done) =>
         {
             _calls.Add("update " + code + " " + update);
             done(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward>());
         };
-        CompetitionBackend.AddTrophy = (code, done) =>
+        CompetitionBackend.calls.AddTrophy = (code, done) =>
         {
             _calls.Add("trophy " + code);
             done(AsyncResult.GENERIC_SUCCESS, null);
         };
-        CompetitionBackend.FinishChallenge = (code, result, done) =>
+        CompetitionBackend.calls.FinishChallenge = (code, result, done) =>
         {
             _calls.Add("finish " + code + " " + result);
             done(AsyncResult.GENERIC_SUCCESS, new List<ReceivedReward>());
         };
-        CompetitionBackend.ForfeitChallenge = (code, done) =>
+        CompetitionBackend.calls.ForfeitChallenge = (code, done) =>
         {
             _calls.Add("forfeit " + code);
             _forfeits.Add(done);
@@ -121,7 +119,7 @@ public sealed class EndPanelTests : ScreenTest
     [InlineData(false, true, new string[0])]
     public void Leaving_the_dropped_out_screen_closes_the_campaign_on_the_backend_then_ends_it_once(bool signedIn, bool closes, string[] calls)
     {
-        CompetitionBackend.IsAuthenticated = () => signedIn;
+        CompetitionBackend.calls.IsAuthenticated = () => signedIn;
         var campaign = new Campaign(Campaign.Knockout()).Start();
         campaign.states.Clear();
         DroppedFromCompetitionPanel panel = Show<DroppedFromCompetitionPanel>(campaign);
@@ -138,7 +136,7 @@ public sealed class EndPanelTests : ScreenTest
     [Fact]
     public void Giving_a_campaign_up_closes_it_on_the_backend()
     {
-        CompetitionBackend.IsAuthenticated = () => true;
+        CompetitionBackend.calls.IsAuthenticated = () => true;
         var campaign = new Campaign(Campaign.Knockout()).Start();
         campaign.states.Clear();
 
@@ -152,7 +150,7 @@ public sealed class EndPanelTests : ScreenTest
     [Fact]
     public void Signed_out_the_trophy_is_still_recorded_but_the_finish_is_not_reported()
     {
-        CompetitionBackend.IsAuthenticated = () => false;
+        CompetitionBackend.calls.IsAuthenticated = () => false;
         var campaign = new Campaign(Campaign.Knockout()).Start();
         Show<TrophyWonPanel>(campaign);
         GameLoop.Step();

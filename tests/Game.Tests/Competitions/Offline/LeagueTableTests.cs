@@ -1,13 +1,10 @@
-using System;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 
@@ -100,7 +97,7 @@ public sealed class LeagueTableTests : ScreenTest
     {
         var entries = new[] { ("Cedar", 3, 1, 2), ("Birch", 3, 1, 2), ("Ash", 3, 1, 1), ("Alder", 4, -5, 0) }.Select(t => new CompetitionEntry
         {
-            team = new Kestrune.Game.Match.Team.SoccerTeam { teamInfo = new TeamInfo { m_realTeamName = t.Item1 } },
+            team = new Kestrune.Simulation.Match.Team.SoccerTeam { teamInfo = new TeamInfo { m_realTeamName = t.Item1 } },
             points = t.Item2, goalDifference = t.Item3, goalsFor = t.Item4,
         });
         Assert.Equal(new[] { "Alder", "Cedar", "Birch", "Ash" }, RoundRobinFormat.InPlaceOrder(entries).Select(e => e.team!.teamInfo!.teamName));

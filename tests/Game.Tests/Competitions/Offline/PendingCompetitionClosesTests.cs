@@ -1,13 +1,8 @@
 using System.Collections.Generic;
 using System.Text.Json.Nodes;
-using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
-using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -26,15 +21,15 @@ public sealed class PendingCompetitionClosesTests : ScreenTest
 
     public PendingCompetitionClosesTests()
     {
-        CompetitionBackend.IsAuthenticated = () => true;
-        CompetitionBackend.BuyGood = (good, n, done) => _calls.Add("buy " + good);
-        CompetitionBackend.CreateChallenge = (code, team, done) =>
+        CompetitionBackend.calls.IsAuthenticated = () => true;
+        CompetitionBackend.calls.BuyGood = (good, n, done) => _calls.Add("buy " + good);
+        CompetitionBackend.calls.CreateChallenge = (code, team, done) =>
         {
             _calls.Add("create " + team);
             bool created = _running.TryAdd(code, team);
             done(created ? AsyncResult.GENERIC_SUCCESS : new AsyncResult(AsyncResultCode.ERROR, "BackendException(409 ): competition " + code + " is running already"), null);
         };
-        CompetitionBackend.GetChallenges = done =>
+        CompetitionBackend.calls.GetChallenges = done =>
         {
             _calls.Add("read");
             var all = new Dictionary<string, CompetitionChallenge>();
@@ -42,7 +37,7 @@ public sealed class PendingCompetitionClosesTests : ScreenTest
                 all[code] = new CompetitionChallenge(new JsonObject { ["shortCode"] = code, ["teamID"] = team, ["startDate"] = 1798761600000 });
             done(AsyncResult.GENERIC_SUCCESS, all);
         };
-        CompetitionBackend.ForfeitChallenge = (code, done) =>
+        CompetitionBackend.calls.ForfeitChallenge = (code, done) =>
         {
             _calls.Add("close " + code);
             if (!_forfeitFails) _running.Remove(code);
@@ -61,7 +56,7 @@ public sealed class PendingCompetitionClosesTests : ScreenTest
     public void A_close_that_does_not_get_through_is_made_at_the_next_sign_in()
     {
         bool signedIn = false;
-        CompetitionBackend.IsAuthenticated = () => signedIn;
+        CompetitionBackend.calls.IsAuthenticated = () => signedIn;
         _running["cup_a"] = 1;
         _running["cup_b"] = 2;
         var then = new List<string>();

@@ -8,9 +8,9 @@ using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
-using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 

@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Competitions.Offline;
@@ -12,7 +13,7 @@ public abstract class ScreenTest : IDisposable
     readonly ProfileTestEnvironment _profile = new();
     readonly Action _restoreTables = Campaign.KeepTables();
 
-    protected ScreenTest(params Kestrune.Game.Data.Tables.TeamInfo[] extraTeams)
+    protected ScreenTest(params Kestrune.Simulation.Data.Tables.TeamInfo[] extraTeams)
     {
         GameLoop.Reset();
         GameLoop.Start(new HeadlessPlatform());

@@ -23,7 +23,7 @@ public sealed class TrophyCabinetTests : IDisposable
     readonly ProfileTestEnvironment _profile = new();
     readonly Action _restoreTables = Campaign.KeepTables();
     readonly Func<Promise<JsonNode?>> _fetch = ZVTrophyCanvas.FetchCatalogue;
-    readonly Func<bool> _network = FlowController.networkReachability;
+    readonly Func<bool> _network = FlowController.session.process.networkReachability;
     int _fetches;
 
     public TrophyCabinetTests()
@@ -31,14 +31,14 @@ public sealed class TrophyCabinetTests : IDisposable
         GameLoop.Reset();
         GameLoop.Start(new HeadlessPlatform());
         TermSheetFile.LoadShipped();
-        CompetitionBackend.IsAuthenticated = () => true;
-        FlowController.networkReachability = () => true;
+        CompetitionBackend.calls.IsAuthenticated = () => true;
+        FlowController.session.process.networkReachability = () => true;
     }
 
     public void Dispose()
     {
         ZVTrophyCanvas.FetchCatalogue = _fetch;
-        FlowController.networkReachability = _network;
+        FlowController.session.process.networkReachability = _network;
         CompetitionBackend.Reset();
         _restoreTables();
         GameLoop.Reset();
@@ -84,7 +84,7 @@ public sealed class TrophyCabinetTests : IDisposable
     [Fact]
     public void Offline_the_stored_catalogue_is_shown_without_a_fetch_and_the_status_button_is_off()
     {
-        CompetitionBackend.IsAuthenticated = () => false;
+        CompetitionBackend.calls.IsAuthenticated = () => false;
         Storage.SetAllTrophies(new AllTrophies(Catalogue("A", "B")), false);
         ZVTrophyCanvas.FetchCatalogue = () =>
         {

@@ -3,18 +3,19 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
-using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Competitions.Ranked;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
-using MatchType = Kestrune.Game.Match.Controller.MatchType;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
+using MatchType = Kestrune.Simulation.Match.Controller.MatchType;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;
 

@@ -3,9 +3,7 @@ using System.Collections.Generic;
 using System.IO;
 using System.Text.Json.Nodes;
 using Kestrune.Engine;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
@@ -61,17 +59,17 @@ public sealed class RankedScreenRun : IDisposable
         Flow.SetEntry(entry, true);
         Menu = new GameObject("Menu").AddComponent<CardScreenRun.RecordingMenu>();
         MenuEntryPoint.s_mainMenu = Menu;
-        RankedScreenBackend.PlayWinStreak = (callback, bypass) =>
+        RankedScreenBackend.calls.PlayWinStreak = (callback, bypass) =>
         {
             Calls.Add(bypass ? "PLAY_NOW" : "PLAY");
             play = callback;
         };
-        RankedScreenBackend.ClaimStreakReward = callback =>
+        RankedScreenBackend.calls.ClaimStreakReward = callback =>
         {
             Calls.Add("CLAIM");
             claim = callback;
         };
-        RankedScreenBackend.BuyGood = (code, quantity, callback) =>
+        RankedScreenBackend.calls.BuyGood = (code, quantity, callback) =>
         {
             Calls.Add("buy " + code);
             buy = (result, spent, currency) =>
@@ -81,15 +79,15 @@ public sealed class RankedScreenRun : IDisposable
                 callback(result, spent, currency);
             };
         };
-        RankedScreenBackend.CachedGood = code => Catalogue.GetValueOrDefault(code);
-        RankedScreenBackend.OwnedGoods = code => Owned.GetValueOrDefault(code);
-        RankedScreenBackend.ChangeOwnedGoods = (code, amount) => Owned[code] = Owned.GetValueOrDefault(code) + amount;
-        RankedScreenBackend.FetchSquad = (_, callback) =>
+        RankedScreenBackend.calls.CachedGood = code => Catalogue.GetValueOrDefault(code);
+        RankedScreenBackend.calls.OwnedGoods = code => Owned.GetValueOrDefault(code);
+        RankedScreenBackend.calls.ChangeOwnedGoods = (code, amount) => Owned[code] = Owned.GetValueOrDefault(code) + amount;
+        RankedScreenBackend.calls.FetchSquad = (_, callback) =>
         {
             Calls.Add("fetch squad");
             fetch = callback;
         };
-        RankedScreenBackend.UploadSquad = (_, callback) =>
+        RankedScreenBackend.calls.UploadSquad = (_, callback) =>
         {
             Calls.Add("upload squad");
             upload = callback;

@@ -1,5 +1,4 @@
 using System.Collections.Generic;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
@@ -56,7 +55,7 @@ public sealed class RankedStreakEmbeddedTests
             CloudIntegration.EmbeddedService!.Store.TryTransact(User.primary!.ServerID, new Dictionary<string, long> { ["TOKENS"] = 1000 });
             choice.EnterStreakNow();
             signedIn.Run.Until(() => flow.GetCurrentEntryName() == "SHOW_WIN_STREAK_LEADERBOARD", 600);
-            Assert.Equal(0, RankedScreenBackend.OwnedGoods(VirtualGood.TICKET_WIN_STREAK));
+            Assert.Equal(0, RankedScreenBackend.calls.OwnedGoods(VirtualGood.TICKET_WIN_STREAK));
             Assert.True(signedIn.Await<AsyncResult>(done => RankingInitPanel.FetchAllRankedData(done)).IsSuccess());
             Assert.Equal((1, 0L), (WinStreakHelper.s_winStreakPos, WinStreakHelper.GetWinStreakTimeDelta()));
         }

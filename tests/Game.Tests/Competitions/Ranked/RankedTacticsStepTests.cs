@@ -1,7 +1,5 @@
 using System;
 using System.Linq;
-using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
@@ -9,9 +7,10 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Tactics;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;
@@ -108,7 +107,7 @@ public sealed class RankedTacticsStepTests : IDisposable
         OnlineTeam squad = Storage.PlayersOnlineTeam!;
         int places = ManagerProgress.GetSlotCountForManagerLevel(Storage.managerLevel);
         int[] owned = squad.Players!.Select(p => p.playerID).ToArray();
-        squad.Players = [.. squad.Players!, .. Kestrune.Game.Data.Tables.PlayerData.instance!.m_players.Select(p => p.m_playerID).Where(id => !owned.Contains(id))
+        squad.Players = [.. squad.Players!, .. Kestrune.Simulation.Data.Tables.PlayerData.instance!.m_players.Select(p => p.m_playerID).Where(id => !owned.Contains(id))
             .Take(places + 1 - owned.Length).Select(id => new OnlinePlayer(id, PlayerAssignment.SQUAD, null))];
         var panel = Open(StateDescriptor.RANKING);
         // The chairman explains first; once he is clicked away only the squad screen is offered.

@@ -5,9 +5,9 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked;
-using Kestrune.Game.Core;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 

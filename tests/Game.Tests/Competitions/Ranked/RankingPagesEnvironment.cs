@@ -1,8 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
-using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.TestScenes;

@@ -2,19 +2,18 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
-using Kestrune.Engine;
+using Kestrune.Core.Logging;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Ranked.Streak;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Data.Profile;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
-using P = Kestrune.Game.Competitions.Ranked.Streak.StreakPrizeState;
 using A = Kestrune.Game.Competitions.Ranked.Streak.ArrowState;
+using P = Kestrune.Game.Competitions.Ranked.Streak.StreakPrizeState;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;
 

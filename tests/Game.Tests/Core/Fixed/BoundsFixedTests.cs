@@ -1,4 +1,4 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core.Fixed;

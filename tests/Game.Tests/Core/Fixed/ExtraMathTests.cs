@@ -1,4 +1,4 @@
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Xunit;
 using NVector3 = System.Numerics.Vector3;
 

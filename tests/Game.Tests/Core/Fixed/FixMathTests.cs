@@ -1,6 +1,6 @@
 using System;
 using System.Linq;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core.Fixed;

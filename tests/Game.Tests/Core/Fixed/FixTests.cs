@@ -1,6 +1,6 @@
 using System;
 using System.IO;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core.Fixed;

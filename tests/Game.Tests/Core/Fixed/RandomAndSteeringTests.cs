@@ -1,6 +1,5 @@
-using System;
-using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core.Fixed;

@@ -1,5 +1,5 @@
 using System.IO;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Core.Fixed;

@@ -1,5 +1,5 @@
 using System.IO;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Xunit;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;

@@ -4,8 +4,8 @@ using System.Text.Json.Nodes;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Economy;

@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using System.Linq;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Tests.Core;
 using Xunit;
@@ -51,7 +50,7 @@ public sealed class GlobalStateManagerTests : IDisposable
     [Fact]
     public void The_record_keeps_its_teams_by_value_and_shared_references_stay_shared()
     {
-        var team = new Kestrune.Game.Data.Tables.TeamInfo { m_teamID = 10341, m_fakeShortName = "Harbour" };
+        var team = new Kestrune.Simulation.Data.Tables.TeamInfo { m_teamID = 10341, m_fakeShortName = "Harbour" };
         Manager.Globals = new Globals { friendlyTeamA = team, friendlyTeamB = team };
         Assert.True(Manager.SaveToFile("guest"));
         LoadAfterRestart();
@@ -246,7 +245,7 @@ public sealed class GlobalStateManagerTests : IDisposable
     public void A_file_holding_another_record_type_is_set_aside_as_broken()
     {
         string path = _env.SavePath("guest");
-        File.WriteAllBytes(path, SaveEnvelope.Wrap(Kestrune.Game.Core.ObjectSerializer.Serialize(new Kestrune.Game.Net.Services.OnlineTeam())));
+        File.WriteAllBytes(path, SaveEnvelope.Wrap(Kestrune.Game.Common.ObjectSerializer.Serialize(new Kestrune.Game.Net.Services.OnlineTeam())));
         Assert.Equal(GlobalsVersion.SecondUpdate, LoadAfterRestart());
         Assert.True(File.Exists(path + ".broken"));
     }

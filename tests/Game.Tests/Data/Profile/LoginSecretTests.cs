@@ -34,7 +34,7 @@ public sealed class LoginSecretTests : IDisposable
         string? before = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
         LoginSecretProtector.KeyDirectory = null!;
-        Kestrune.Game.Core.Log.ClearFastLog();
+        Kestrune.Core.Logging.Log.ClearFastLog();
         try
         {
             string home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config", "kestrune-football");

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using System.Linq;
 using System.IO;
+using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Competitions;
@@ -56,7 +56,7 @@ public sealed class LostFileNoticeTests : System.IDisposable
         if (saveFound) File.WriteAllBytes(_env.SavePath("g1"), new Globals().ToBytes());
         if (leftBefore) PendingCompetitionCloses.Remember("southern_trophy");
         GlobalStateManager.instance!.LoadFromFile("g1");
-        CompetitionBackend.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
+        CompetitionBackend.calls.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
             new Dictionary<string, CompetitionChallenge> { ["southern_trophy"] = new(System.Text.Json.Nodes.JsonNode.Parse("{\"shortCode\":\"southern_trophy\"}")) });
 
         CompetitionBackend.TellCampaignsLostHere();

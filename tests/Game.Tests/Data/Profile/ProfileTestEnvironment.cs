@@ -1,11 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
-using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
 
@@ -59,7 +58,7 @@ public sealed class ProfileTestEnvironment : IDisposable
 
     public void Dispose()
     {
-        Storage.IsRebooting = () => false;
+        Storage.session.IsRebooting = () => false;
         EngineObject.DestroyImmediate(_service);
         StoragePrefs.Store = _previousStore;
         ISaveDataManager._instance = _previousFiles;

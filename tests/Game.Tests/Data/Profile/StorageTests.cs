@@ -1,11 +1,10 @@
 using System;
-using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;
@@ -73,7 +72,7 @@ public sealed class StorageTests : IDisposable
     {
         Storage.LoadPlayerKeys("guest");
         Storage.SetCoins(5, false);
-        Storage.IsRebooting = () => true;
+        Storage.session.IsRebooting = () => true;
         Storage.coins = 7;
         Assert.Equal(7, Storage.coins);
         Assert.Equal(5, _env.Prefs.GetInt("guestCoins", 0));

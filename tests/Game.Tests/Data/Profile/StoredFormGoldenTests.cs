@@ -1,14 +1,14 @@
 using System;
 using System.IO;
-using System.Runtime.CompilerServices;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Net.Services;
-using Kestrune.Game.Competitions;
-using Kestrune.Game.Tests.Competitions;
-using Kestrune.Engine;
 using System.Linq;
+using System.Runtime.CompilerServices;
+using Kestrune.Core.Random;
+using Kestrune.Game.Common;
+using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Net.Services;
+using Kestrune.Game.Tests.Competitions;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Profile;

@@ -1,4 +1,5 @@
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Tables;

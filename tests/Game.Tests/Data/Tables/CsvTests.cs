@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Tables;

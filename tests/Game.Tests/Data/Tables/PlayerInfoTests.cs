@@ -1,4 +1,5 @@
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Tables;
@@ -43,7 +44,7 @@ public class PlayerInfoTests
     public void WrongPlaceIsLoggedOnEveryQuery()
     {
         PlayerInfo card = Card(50, 0f, -1);
-        Kestrune.Game.Core.Log.ClearFastLog();
+        Kestrune.Core.Logging.Log.ClearFastLog();
         _ = card.RatingModifiedWithPosition;
         Assert.True(Fixture.Logged("Warning! Trying to query Role Compatibility -1 for player P100001 (GK assigned to wrong place)"));
     }

@@ -1,5 +1,7 @@
 using System.Linq;
+using Kestrune.Core;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Tables;
@@ -50,5 +52,5 @@ public class ShippedTablesTests
         }
     }
 
-    static readonly string[] kestruneRoles = Kestrune.Game.Core.Defs.playerRoles;
+    static readonly string[] kestruneRoles = Kestrune.Simulation.Tuning.Defs.playerRoles;
 }

@@ -1,7 +1,8 @@
 using System;
 using System.Linq;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.Data.Tables;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Data.Tables;

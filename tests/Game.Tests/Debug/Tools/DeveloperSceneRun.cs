@@ -25,7 +25,7 @@ internal static class DeveloperSceneRun
         GameLoop.Reset();
         Engine.Input.Reset();
         if (LanguageUpdate.exists) EngineObject.DestroyImmediate(LanguageUpdate.instance!.gameObject);
-        LanguageUpdate.commandLineLanguage = LanguageID.UNDEFINED;
+        LanguageUpdate.settings.commandLineLanguage = LanguageID.UNDEFINED;
         LanguageUpdate.SetLanguage(LanguageID.en_GB, false, true);
     }
 }

@@ -2,9 +2,7 @@ using System;
 using System.IO;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.TestScenes;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 

@@ -1,10 +1,11 @@
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Debug.Tools;

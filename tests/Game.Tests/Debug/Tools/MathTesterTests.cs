@@ -1,10 +1,8 @@
 using System;
 using System.Linq;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Tools;
-using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 using static Kestrune.Game.Debug.Tools.MathTester;

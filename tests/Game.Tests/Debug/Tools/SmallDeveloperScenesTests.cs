@@ -71,7 +71,7 @@ public sealed class SmallDeveloperScenesTests : IDisposable
         Assert.Equal(tester.contacts, SceneManager.GetActiveScene().GetRootGameObjects().Count(o => o.name == "Contact"));
         // It landed on the wide cylinder's top and went back up from it.
         Assert.Contains("Collision @ (-1.000, 1.000, 0.300)", _log.messages);
-        Assert.True(tester.cylinder2Position.y > Kestrune.Game.Core.Fixed.Fix.one);
+        Assert.True(tester.cylinder2Position.y > Kestrune.Core.Fixed.Fix.one);
         Assert.Empty(_log.errors);
     }
 

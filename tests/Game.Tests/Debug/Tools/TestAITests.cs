@@ -1,16 +1,14 @@
 using System;
 using System.Linq;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.TestScenes;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Debug.Tools;

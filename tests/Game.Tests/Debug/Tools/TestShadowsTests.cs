@@ -1,12 +1,12 @@
 using System;
-using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Debug.Tools;
@@ -36,7 +36,7 @@ public sealed class TestShadowsTests : IDisposable
         Assert.Equal([scene.player], everyone.Where(p => p.visual!.shadow.gameObject!.activeSelf));
         Assert.Same(match.home!.players[1], scene.player);
         Assert.Equal(TestShadows.PlayerPosition, scene.player!.visual!.model!.transform.position);
-        Assert.Equal(new Kestrune.Game.Core.Fixed.Rotation(Kestrune.Game.Core.Fixed.Fix.FromInt(-180)), scene.player!.rotation);
+        Assert.Equal(new Kestrune.Core.Fixed.Rotation(Kestrune.Core.Fixed.Fix.FromInt(-180)), scene.player!.rotation);
         Assert.Equal(TestShadows.OutOfView, match.visuals!.ball!.transform.position);
         Assert.Equal((TestShadows.CameraPosition, Quaternion.Identity), (Camera.main!.transform.position, Camera.main.transform.rotation));
         Assert.Empty(_log.errors);

@@ -1,9 +1,10 @@
 using System.Collections.Generic;
 using System.Linq;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Chat;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Display;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Chat;

@@ -1,14 +1,17 @@
 using System;
 using System.IO;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Chat;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Chat;

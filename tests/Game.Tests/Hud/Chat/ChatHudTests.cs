@@ -3,7 +3,6 @@ using System.Linq;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Chat;
-using Kestrune.Game.Net;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Chat;

@@ -1,8 +1,8 @@
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Chat;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Chat;

@@ -1,7 +1,7 @@
 using System;
 using System.Linq;
 using Kestrune.Game.Hud.Prematch;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Prematch;

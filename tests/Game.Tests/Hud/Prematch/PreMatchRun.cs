@@ -3,15 +3,15 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;
-
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Hud.Prematch;
 
@@ -41,7 +41,7 @@ public sealed class PreMatchRun : IDisposable
         MatchStart.TryCreate(Home, Away, ControlType.LOCAL_HUMAN, 1, out _);
         Match = MatchManager.currentMatch!;
         Match.matchType = type;
-        OnlinePlay.sendImmediate = Record;
+        OnlinePlay.live.listeners.sendImmediate = Record;
         setUp?.Invoke(this);
         FlowController.SetState(FlowState.PREMATCH, false, "test");
         Run.Until(() => FlowController.state == FlowState.PREMATCH && !FlowController.isChangingState && Screen != null);
@@ -85,7 +85,7 @@ public sealed class PreMatchRun : IDisposable
     public void Dispose()
     {
         OnlinePlay.Shutdown("test over");
-        OnlinePlay.sendImmediate = null;
+        OnlinePlay.live.listeners.sendImmediate = null;
         Run.Dispose();
         Array.Clear(PreMatchControllerHandler.s_unassignedPlayer);
         RefereeData.SetInstance(null);

@@ -2,11 +2,10 @@ using System;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Prematch;

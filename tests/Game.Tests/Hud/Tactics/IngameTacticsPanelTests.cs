@@ -1,7 +1,6 @@
 using Kestrune.Engine;
-using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Tactics;

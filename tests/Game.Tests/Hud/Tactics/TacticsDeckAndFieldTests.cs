@@ -1,12 +1,12 @@
-using Kestrune.Game.Cards;
 using System;
 using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Tactics;
@@ -58,7 +58,7 @@ public sealed class TacticsDeckAndFieldTests
     public void A_deck_whose_list_has_emptied_shows_empty_cards()
     {
         var f = new TacticsFixture();
-        f.Home.substitutes = Array.Empty<Kestrune.Game.Match.Player.SoccerPlayer>();
+        f.Home.substitutes = Array.Empty<Kestrune.Simulation.Match.Player.SoccerPlayer>();
         f.Impl.m_subsPanel!.RemapVisibleDeck();
         Assert.All(f.Impl.m_subsPanel.m_deck!, c => Assert.Null(c.m_player));
     }

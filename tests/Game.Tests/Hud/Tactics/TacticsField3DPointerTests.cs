@@ -1,4 +1,3 @@
-using Kestrune.Game.Cards;
 using System;
 using System.Linq;
 using System.Numerics;
@@ -6,10 +5,11 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Tables;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Tests.Data.Tables;
 using Kestrune.Game.Tests.Match.Team;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Tactics;

@@ -1,11 +1,10 @@
-using Kestrune.Game.Cards;
 using System.Linq;
-using Kestrune.Engine;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Match.Team;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Hud.Tactics;
 

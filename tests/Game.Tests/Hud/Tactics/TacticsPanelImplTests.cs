@@ -1,8 +1,8 @@
-using Kestrune.Game.Cards;
 using System.Linq;
+using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Tactics;

@@ -9,9 +9,10 @@ using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Tests.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 using Fixture = Kestrune.Game.Competitions.Fixture;
 

@@ -1,11 +1,9 @@
 using System;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 

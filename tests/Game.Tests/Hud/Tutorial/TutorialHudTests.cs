@@ -1,6 +1,6 @@
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 

@@ -1,4 +1,4 @@
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Hud.Tutorial;

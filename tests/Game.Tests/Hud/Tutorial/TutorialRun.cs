@@ -9,8 +9,8 @@ using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;
-
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Hud.Tutorial;
 

@@ -1,8 +1,8 @@
 using Kestrune.Game.Hud;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Hud.Tutorial;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Match.Input;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 using static Kestrune.Game.Hud.Tutorial.TutorialID;
 
@@ -37,7 +37,7 @@ public sealed class WalkthroughTests
         t.UpdateMatchATutorialFrozen("test");
         Assert.Equal(INGAME_MATCH_A_CHANGE_CONTROLS, run.Step);
 
-        ControlOptions.ControlMode = ControlMode.MANUAL;
+        ControlOptions.state.ControlMode = ControlMode.MANUAL;
         t.UpdateMatchATutorialFrozen("test");
         Assert.Equal(INGAME_MATCH_A_CLOSE_PAUSE_MENU, run.Step);
         Assert.False(board.m_controlModeButton.interactable);
@@ -48,7 +48,7 @@ public sealed class WalkthroughTests
         // Once done, the walkthrough is not repeated.
         t.UpdateMatchATutorialFrozen("test");
         Assert.Equal(INGAME_MATCH_A_PLAY_SECOND_HALF, run.Step);
-        ControlOptions.ControlMode = ControlMode.ASSISTED;
+        ControlOptions.state.ControlMode = ControlMode.ASSISTED;
     }
 
     // Each step is passed by presses alone: the first opens the folded strip, the next cycle the
@@ -82,7 +82,7 @@ public sealed class WalkthroughTests
         }
         Assert.Equal(done, run.Step);
         Assert.False(run.Hud.ScoreBoard!.m_controlsVisible);
-        ControlOptions.ControlMode = ControlMode.ASSISTED;
+        ControlOptions.state.ControlMode = ControlMode.ASSISTED;
     }
 
     [Fact]

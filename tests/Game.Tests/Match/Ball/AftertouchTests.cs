@@ -1,9 +1,9 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.KickFixture;
 

@@ -1,7 +1,7 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.BallFixture;
 

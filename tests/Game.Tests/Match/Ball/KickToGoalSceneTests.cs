@@ -1,11 +1,10 @@
 using System.Collections.Generic;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.KickFixture;
 
@@ -26,7 +25,7 @@ public class KickToGoalSceneTests
 
         public Scene()
         {
-            ControlOptions.ControlMode = ControlMode.MANUAL;
+            ControlOptions.state.ControlMode = ControlMode.MANUAL;
             ClearPitch(match);
             _tick = match.currentFrame;
         }

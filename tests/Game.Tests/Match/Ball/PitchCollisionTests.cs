@@ -1,8 +1,8 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Ball;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.BallFixture;
 

@@ -1,7 +1,7 @@
 using System;
 using System.Runtime.Intrinsics.X86;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Ball;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Ball;

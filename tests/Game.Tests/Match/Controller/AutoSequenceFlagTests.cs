@@ -1,5 +1,5 @@
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;

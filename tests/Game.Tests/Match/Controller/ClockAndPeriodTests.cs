@@ -1,7 +1,8 @@
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -123,9 +124,9 @@ public sealed class ClockAndPeriodTests
         match.SetState(SoccerMatch.PLAYING, "test");
         Assert.False(match.canProgressPeriod);
         match.SetPlayerWithBall(match.home!.players[5], null, BallState.CONTROLLED, "test");
-        match.ballPosition = new Kestrune.Game.Core.Fixed.Vector3fix(0, 0, 20 << 16);
+        match.ballPosition = new Kestrune.Core.Fixed.Vector3fix(0, 0, 20 << 16);
         Assert.False(match.canProgressPeriod);
-        match.ballPosition = new Kestrune.Game.Core.Fixed.Vector3fix(0, 0, 17 << 16);
+        match.ballPosition = new Kestrune.Core.Fixed.Vector3fix(0, 0, 17 << 16);
         Assert.True(match.canProgressPeriod);
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;

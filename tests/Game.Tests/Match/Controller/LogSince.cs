@@ -1,6 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Core;
+using Kestrune.Core.Logging;
 
 namespace Kestrune.Game.Tests.Match.Controller;
 

@@ -3,6 +3,7 @@ using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Tests.Match.Controller;
 
@@ -18,7 +19,7 @@ internal static class MatchFixture
             match.challenge = new Challenge(ChallengeType.SHORTCODE_REALTIME_PVP, "ADHOC", "test");
             OnlinePlay.isConnected = true;
             OnlinePlay.ResetLatencyBuffer();
-            OnlinePlay.latencyOverride = 0;
+            OnlinePlay.live.latencyOverride = 0;
             OnlinePlay.isAuthority = authority;
             OnlinePlay.localSeenStartingMatch = OnlinePlay.remoteSeenStartingMatch = true;
             OnlinePlay.localStartingMatch = OnlinePlay.remoteStartingMatch = true;
@@ -44,7 +45,7 @@ internal static class MatchFixture
     static SoccerMatch New(int refreshRate, MatchType type)
     {
         // Squads without team data, whether or not a table test loaded the database before.
-        Kestrune.Game.Data.Tables.TeamData.SetInstance(null);
+        Kestrune.Simulation.Data.Tables.TeamData.SetInstance(null);
         Visuals.refreshRate = refreshRate;
         var match = new SoccerMatch { matchType = type };
         match.frameClock = new ManualFrameClock { unscaledDeltaTime = 1f / refreshRate, realtimeSinceStartup = 2f };

@@ -1,9 +1,9 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -56,15 +56,15 @@ public sealed class MatchQueryTests
     [InlineData(MatchType.TUTORIAL_04, false, true)]
     public void TheSwitchButtonNeedsTheOptionAndNoEarlyLesson(MatchType type, bool optionOff, bool enabled)
     {
-        bool saved = ControlOptions.DisableSwitch;
+        bool saved = ControlOptions.state.DisableSwitch;
         try
         {
-            ControlOptions.DisableSwitch = optionOff;
+            ControlOptions.state.DisableSwitch = optionOff;
             var match = new SoccerMatch { matchType = type };
             Assert.Equal(enabled, match.isSwitchButtonEnabled);
             Assert.Equal(!enabled, match.noSwitchButtonEnabled);
         }
-        finally { ControlOptions.DisableSwitch = saved; }
+        finally { ControlOptions.state.DisableSwitch = saved; }
     }
 
     [Fact]

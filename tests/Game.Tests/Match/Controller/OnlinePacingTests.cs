@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -71,7 +71,7 @@ public sealed class OnlinePacingTests
         SoccerMatch match = Online(authority: false);
         RunUpTo(match, 100);
         // 100 ms is six ticks: the authority aims eight ahead, which the follower leaves alone.
-        OnlinePlay.latencyOverride = 100;
+        OnlinePlay.live.latencyOverride = 100;
         System.Array.Fill(OnlinePlay.latencyBuffer!, 100);
         Assert.Equal(1, FrameWithPeer(match, 14));
         Assert.Equal(2, FrameWithPeer(match, 15));
@@ -92,7 +92,7 @@ public sealed class OnlinePacingTests
         Assert.Equal(2, FrameWithPeer(match, 3));
         Assert.Equal(1, FrameWithPeer(match, 3));
         // 100 ms round trip is six ticks (just under) more, so the authority keeps ahead of the peer.
-        OnlinePlay.latencyOverride = 100;
+        OnlinePlay.live.latencyOverride = 100;
         System.Array.Fill(OnlinePlay.latencyBuffer!, 100);
         Assert.Equal(1, FrameWithPeer(match, -4));
         Assert.Equal(2, FrameWithPeer(match, -3));

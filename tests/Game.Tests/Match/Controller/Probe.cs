@@ -1,5 +1,5 @@
 using System;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Tests.Match.Controller;
 

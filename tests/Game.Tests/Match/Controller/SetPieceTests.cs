@@ -1,9 +1,10 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -132,7 +133,7 @@ public class SetPieceTests
     {
         SoccerMatch match = Playing();
         match.home!.SetAimDirection(new Rotation(Fix.FromInt(33)), "test");
-        var message = new Kestrune.Game.Net.MessageThrow();
+        var message = new Kestrune.Protocol.MessageThrow();
         message.player = 0;
         match.OnMessageThrow(message, "test");
         message.player = 200;

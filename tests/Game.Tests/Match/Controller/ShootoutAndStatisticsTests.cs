@@ -1,6 +1,6 @@
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -32,7 +32,7 @@ public class ShootoutAndStatisticsTests
     public void EveryKickGoesAtThePositiveGoalWithTheKickingSidePlayingUpfield()
     {
         SoccerMatch match = Shootout();
-        var g = new Kestrune.Game.Core.Fixed.Vector3fix(0, 0, 3164078); // 48.28
+        var g = new Kestrune.Core.Fixed.Vector3fix(0, 0, 3164078); // 48.28
         for (int kick = 0; kick < 4; kick++)
         {
             SoccerTeam kicking = kick % 2 == 0 ? match.home! : match.away!;
@@ -43,7 +43,7 @@ public class ShootoutAndStatisticsTests
             Assert.Equal(g, PenaltyShootout.Goal(match));
             Assert.Equal(g.rawZ - 576716, match.setpiece.ballPosition.rawZ); // the spot, 8.8 out
             Assert.Equal(g.rawZ - 65536, defending.goalie!.position.rawZ);  // the keeper 1 m out
-            Assert.Equal(Kestrune.Game.Core.Fixed.FixMath.f180, defending.goalie.rotation.angle);
+            Assert.Equal(Kestrune.Core.Fixed.FixMath.f180, defending.goalie.rotation.angle);
             Kick(match, false);
         }
     }

@@ -1,9 +1,9 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Net;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Logging;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -137,8 +137,8 @@ public sealed class StateMachineTests
     public void RepeatedPlayingIsIgnoredBetweenTwoNetworkHumans()
     {
         SoccerMatch match = MatchFixture.Initialised(online: true);
-        match.home!.control = Kestrune.Game.Match.Team.ControlType.LOCAL_HUMAN;
-        match.away!.control = Kestrune.Game.Match.Team.ControlType.REMOTE_HUMAN;
+        match.home!.control = Kestrune.Simulation.Match.Team.ControlType.LOCAL_HUMAN;
+        match.away!.control = Kestrune.Simulation.Match.Team.ControlType.REMOTE_HUMAN;
         match.SetState(SoccerMatch.PLAYING, "test");
         match.SetState(SoccerMatch.PLAYING, "again");
         Assert.Contains(Log.fastLog, l => l.Contains("Ignoring redundant SetState PLAYING during networked PVP"));

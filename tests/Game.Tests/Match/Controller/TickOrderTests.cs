@@ -1,7 +1,7 @@
 using System.Collections.Generic;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Controller;
@@ -80,11 +80,11 @@ public sealed class TickOrderTests
         match.SetState(SoccerMatch.PLAYING, "test");
         // Read just after the re-seeding: the computer team's AI draws later in the tick.
         (uint, uint, uint, uint) after = default;
-        match.tickProbe = new Probe(step => { if (step == 5) after = Kestrune.Engine.GameRandom.State; });
+        match.tickProbe = new Probe(step => { if (step == 5) after = Kestrune.Core.Random.GameRandom.State; });
         match.UpdateGameplayTick(7);
         match.tickProbe = null;
-        Kestrune.Engine.GameRandom.InitState(match.randomSeed + 7);
-        Assert.Equal(Kestrune.Engine.GameRandom.State, after);
+        Kestrune.Core.Random.GameRandom.InitState(match.randomSeed + 7);
+        Assert.Equal(Kestrune.Core.Random.GameRandom.State, after);
         Assert.Equal(200, match.randomSeed);
     }
 }

@@ -3,6 +3,7 @@ using System.Linq;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,9 +1,9 @@
 using System;
 using System.Numerics;
+using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Input;
@@ -216,12 +216,12 @@ public class JoystickDeviceTests : InputFixture
         JoystickHandler.AssignControllerToPlayer(Player0, InputMapping.GetJoystick(0)!, "test");
         var device = new JoystickControl(PlayerID.Player0);
 
-        ControlOptions.Rumble = false;
+        ControlOptions.state.Rumble = false;
         device.Rumble(Fix.one, Fix.one, Fix.half);
         Assert.True(device.rumbling);
         Assert.Equal((0f, 0f), Script.Vibration(0));
 
-        ControlOptions.Rumble = true;
+        ControlOptions.state.Rumble = true;
         device.Rumble(new Fix(6553), Fix.one, Fix.half); // 0.1 s
         Assert.Equal((1f, 0.5f), Script.Vibration(0));
         for (int i = 0; i < 10; i++)

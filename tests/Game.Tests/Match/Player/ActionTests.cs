@@ -1,11 +1,10 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Ball;
-using Kestrune.Game.Match.Controller;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Match.Input;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 using static Kestrune.Game.Tests.Match.Ball.KickFixture;
 
@@ -38,7 +37,7 @@ public class ActionTests
     public void AShotIsStruckFromAheadOfTheShooterAndOpensHisTeamsAftertouch()
     {
         SoccerMatch match = Playing();
-        ControlOptions.ControlMode = ControlMode.MANUAL;
+        ControlOptions.state.ControlMode = ControlMode.MANUAL;
         ClearPitch(match);
         SoccerPlayer shooter = Put(match.home!.players[9], 2, 10);
         shooter.shooting = new Fix(32768);
@@ -87,7 +86,7 @@ public class ActionTests
     public void APassToAMateAheadAimsAtHimAndNamesHimTheReceiver()
     {
         SoccerMatch match = Playing();
-        ControlOptions.ControlMode = ControlMode.MANUAL;
+        ControlOptions.state.ControlMode = ControlMode.MANUAL;
         ClearPitch(match);
         SoccerPlayer passer = Put(match.home!.players[5], 0, 0);
         SoccerPlayer mate = Put(match.home.players[9], 0, 12);
@@ -206,7 +205,7 @@ public class ActionTests
         SoccerMatch match = Playing();
         for (int seed = 0; seed < 20; seed++)
         {
-            Kestrune.Engine.GameRandom.InitState(seed);
+            Kestrune.Core.Random.GameRandom.InitState(seed);
             SoccerPlayer shooter = Put(match.home!.players[9], 12, 20);
             shooter.shooting = new Fix(shootingRaw);
             match.home.SetAimDirection(Ahead, "test");

@@ -1,11 +1,12 @@
 using System;
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Player;

@@ -1,7 +1,7 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Player;

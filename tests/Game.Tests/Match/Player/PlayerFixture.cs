@@ -1,7 +1,7 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Match.Player;
 

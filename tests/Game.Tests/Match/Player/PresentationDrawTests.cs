@@ -1,8 +1,9 @@
-using Kestrune.Engine;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
+using Kestrune.Core.Random;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Display;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Player;

@@ -1,7 +1,7 @@
-using Kestrune.Game.Core;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Tuning;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Player;
@@ -105,7 +105,7 @@ public class SprintTests
     public void TheMatchDrawIsCountedAndClampedIntoZeroToOne()
     {
         var p = PlayerFixture.Create();
-        Kestrune.Engine.GameRandom.InitState(7);
+        Kestrune.Core.Random.GameRandom.InitState(7);
         int before = FixMath.randomCount;
         p.ResetMATCH(null, "test");
         Assert.Equal(before + 1, FixMath.randomCount);

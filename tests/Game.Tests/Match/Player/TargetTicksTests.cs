@@ -1,6 +1,6 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Player;

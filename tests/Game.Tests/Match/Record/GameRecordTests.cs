@@ -1,11 +1,13 @@
 using System;
 using Kestrune.Game.App;
-using Kestrune.Game.Match.Input;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Team;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Team;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Record;
@@ -15,14 +17,14 @@ namespace Kestrune.Game.Tests.Match.Record;
 [Collection(GlobalStateCollection.Name)]
 public sealed class GameRecordTests : IDisposable
 {
-    readonly ControlMode _mode = ControlOptions.ControlMode;
+    readonly ControlMode _mode = ControlOptions.state.ControlMode;
 
     public GameRecordTests() => OnlinePlay.Shutdown("test");
 
     public void Dispose()
     {
         FlowController.SetController(0, null);
-        ControlOptions.ControlMode = _mode;
+        ControlOptions.state.ControlMode = _mode;
         MatchManager.currentMatch = null;
     }
 

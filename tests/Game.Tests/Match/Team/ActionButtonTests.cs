@@ -1,4 +1,4 @@
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Team;

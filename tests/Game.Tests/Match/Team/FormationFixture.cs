@@ -1,6 +1,6 @@
-using Kestrune.Engine;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Team;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Match.Team;
 

@@ -1,8 +1,8 @@
 using System.Linq;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Data.Tables;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Team;

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Team;
+using Kestrune.Core.Fixed;
+using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Tests.Match.Team;
 

@@ -1,10 +1,9 @@
-using Kestrune.Game.Core.Fixed;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Match.Player;
-using Kestrune.Game.Match.Team;
-using Kestrune.Game.Net;
+using Kestrune.Core.Fixed;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
+using Kestrune.Simulation.Match.Controller;
+using Kestrune.Simulation.Match.Player;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Match.Team;
@@ -227,7 +226,7 @@ public class TeamCommandTests
         int n = FormationData.instance!.m_formations.Length;
         Assert.True(n > 2);
         TeamConstruction.ApplyFormationByIndex(home, 0, "test");
-        home.formationDisplayTimer = Kestrune.Game.Core.Defs.FORMATION_DISPLAY_TIME;
+        home.formationDisplayTimer = Kestrune.Simulation.Tuning.Defs.FORMATION_DISPLAY_TIME;
 
         Press(home, home.prevFormationButton);
         Assert.Equal(0, home.formationIndex); // the first press only shows the formation

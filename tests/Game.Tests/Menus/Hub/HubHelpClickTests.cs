@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using System.Linq;
+using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.Tests.App;
 using Kestrune.Game.Tests.Core;

@@ -4,11 +4,11 @@ using System.Text.Json.Nodes;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Net.Services;
@@ -30,7 +30,7 @@ public sealed class ZVTopLevelCanvasTests : IDisposable
     public ZVTopLevelCanvasTests()
     {
         UiEventSystem.Ensure();
-        FlowController.networkReachability = static () => true;
+        FlowController.session.process.networkReachability = static () => true;
         _popups = PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         _hub = ZVTopLevelCanvasLayout.Build(UiBuilder.Canvas("ZV_MAIN_MENU"));
         _hub.m_id = "ZV_MAIN_MENU";
@@ -122,7 +122,7 @@ public sealed class ZVTopLevelCanvasTests : IDisposable
     [Fact]
     public void Without_network_an_online_button_shows_only_the_network_popup()
     {
-        FlowController.networkReachability = static () => false;
+        FlowController.session.process.networkReachability = static () => false;
         var asked = false;
         _hub.signIn = _ => asked = true;
         _hub.MessagesClicked();

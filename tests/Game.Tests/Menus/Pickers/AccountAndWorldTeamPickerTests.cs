@@ -1,19 +1,17 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Competitions.Offline;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.Pickers;
@@ -106,7 +104,7 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
     public void The_account_picker_stores_the_club_saves_it_when_signed_in_and_stays_usable_when_the_squad_save_fails(bool signedIn, bool squadSaves, string[] calls)
     {
         ZVSelectTeamPanel picker = AccountPicker(signedIn, squadSaves);
-        int errors = Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("squad could not be saved", StringComparison.Ordinal));
+        int errors = Kestrune.Core.Logging.Log.fastLog.Count(l => l.Contains("squad could not be saved", StringComparison.Ordinal));
 
         picker.NextState(TeamData.instance!.GetTeamByID(7), null);
 
@@ -114,7 +112,7 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         Assert.Equal(calls, _calls);
         CanvasGroup group = picker.GetComponentInParent<CanvasGroup>()!;
         Assert.True(group.interactable);
-        Assert.Equal(signedIn && !squadSaves ? 1 : 0, Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("squad could not be saved", StringComparison.Ordinal)) - errors);
+        Assert.Equal(signedIn && !squadSaves ? 1 : 0, Kestrune.Core.Logging.Log.fastLog.Count(l => l.Contains("squad could not be saved", StringComparison.Ordinal)) - errors);
     }
 
     [Theory]
@@ -124,8 +122,8 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
     [InlineData(false)]
     public void The_world_picker_starts_the_campaign_whether_or_not_the_backend_opens_it(bool opened)
     {
-        CompetitionBackend.IsAuthenticated = () => true;
-        CompetitionBackend.CreateChallenge = (code, team, done) =>
+        CompetitionBackend.calls.IsAuthenticated = () => true;
+        CompetitionBackend.calls.CreateChallenge = (code, team, done) =>
         {
             _calls.Add("create " + code + " " + team);
             done(opened ? AsyncResult.GENERIC_SUCCESS : new AsyncResult(AsyncResultCode.ERROR, "competition test_cup is running already"), null);
@@ -135,7 +133,7 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         canvas.gameObject.AddComponent<CanvasGroup>();
         SelectWorldTeamPanel picker = CompetitionCanvasLayout.WorldTeams(canvas);
         picker.SetCompetitionProcessor(campaign.processor);
-        int errors = Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("could not create competition challenge!!!", StringComparison.Ordinal));
+        int errors = Kestrune.Core.Logging.Log.fastLog.Count(l => l.Contains("could not create competition challenge!!!", StringComparison.Ordinal));
 
         picker.NextState(TeamData.instance!.GetTeamByID(9), null);
 
@@ -143,7 +141,7 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         Assert.Equal(new[] { MenuFlowState.PROGRESS_MAP }, campaign.states);
         Assert.Equal(9, campaign.processor.GetSelectedTeam()?.m_teamID);
         Assert.True(picker.GetComponentInParent<CanvasGroup>()!.interactable);
-        Assert.Equal(opened ? 0 : 1, Kestrune.Game.Core.Log.fastLog.Count(l => l.Contains("could not create competition challenge!!!", StringComparison.Ordinal)) - errors);
+        Assert.Equal(opened ? 0 : 1, Kestrune.Core.Logging.Log.fastLog.Count(l => l.Contains("could not create competition challenge!!!", StringComparison.Ordinal)) - errors);
     }
 
     // Refused because the backend still runs an earlier campaign of it: the player is told and may play
@@ -162,13 +160,13 @@ public sealed class AccountAndWorldTeamPickerTests : ScreenTest
         };
         try
         {
-            CompetitionBackend.IsAuthenticated = () => true;
-            CompetitionBackend.CreateChallenge = (code, team, done) =>
+            CompetitionBackend.calls.IsAuthenticated = () => true;
+            CompetitionBackend.calls.CreateChallenge = (code, team, done) =>
             {
                 _calls.Add("create " + code + " " + team);
                 done(new AsyncResult(AsyncResultCode.ERROR, "BackendException(409 ): competition test_cup is running already"), null);
             };
-            CompetitionBackend.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
+            CompetitionBackend.calls.GetChallenges = done => done(AsyncResult.GENERIC_SUCCESS,
                 new Dictionary<string, Kestrune.Game.Competitions.CompetitionChallenge> { ["test_cup"] = new(System.Text.Json.Nodes.JsonNode.Parse("{\"shortCode\":\"test_cup\",\"teamID\":9}")) });
             var campaign = new Kestrune.Game.Tests.Competitions.Campaign(Kestrune.Game.Tests.Competitions.Campaign.Knockout());
             RectTransform canvas = UiBuilder.Canvas("World");

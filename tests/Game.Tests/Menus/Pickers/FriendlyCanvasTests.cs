@@ -11,6 +11,8 @@ using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Tests.Competitions;
 using Kestrune.Game.Tests.Competitions.Offline;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.Pickers;

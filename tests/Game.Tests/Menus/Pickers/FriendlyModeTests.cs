@@ -1,11 +1,11 @@
 using System;
 using System.Linq;
 using Kestrune.Engine;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Tests.Competitions;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 using TableFixture = Kestrune.Game.Tests.Data.Tables.Fixture;
 
@@ -60,7 +60,7 @@ public sealed class FriendlyModeTests : IDisposable
     [InlineData("", LeagueType.CLUB, true)]
     public void A_friendly_mode_picks_its_kind_of_team_and_an_unknown_one_is_logged_and_gets_clubs(string mode, LeagueType type, bool logged)
     {
-        Kestrune.Game.Core.Log.ClearFastLog();
+        Kestrune.Core.Logging.Log.ClearFastLog();
         Assert.Equal(type, SelectFriendlyTeamPanel.GetLeagueType(mode));
         Assert.Equal(logged, TableFixture.Logged("Invalid friendly mode: " + mode));
     }

@@ -20,7 +20,7 @@ public sealed class ModePickerTests : System.IDisposable
     readonly ProfileTestEnvironment _profile = new();
     readonly LobbyCanvas _lobby;
     readonly PopupCanvas _popups;
-    readonly System.Func<bool> _reachability = FlowController.networkReachability;
+    readonly System.Func<bool> _reachability = FlowController.session.process.networkReachability;
 
     public ModePickerTests()
     {
@@ -30,12 +30,12 @@ public sealed class ModePickerTests : System.IDisposable
         UiEventSystem.Ensure();
         _popups = PopupCanvas.s_instance = PopupCanvasBuilder.Build();
         _lobby = LobbyBuilder.Build(UiBuilder.Canvas("ZV_ONLINE_PVP"));
-        FlowController.networkReachability = static () => false;
+        FlowController.session.process.networkReachability = static () => false;
     }
 
     public void Dispose()
     {
-        FlowController.networkReachability = _reachability;
+        FlowController.session.process.networkReachability = _reachability;
         PopupCanvas.s_instance = null;
         UIBlinker.s_currentButton = null;
         GameLoop.Reset();

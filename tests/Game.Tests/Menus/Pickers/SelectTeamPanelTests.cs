@@ -6,9 +6,9 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Menus.Pickers;
@@ -95,7 +95,7 @@ public sealed class SelectTeamPanelTests : IDisposable
     {
         var errors = new List<string>();
         Action<string> onLine = line => errors.Add(line);
-        Kestrune.Game.Core.Log.lineWritten += onLine;
+        Kestrune.Core.Logging.Log.lineWritten += onLine;
         try
         {
             Open(SelectTeamPanelType.TWO_PLAYERS, "no_such_page");
@@ -104,7 +104,7 @@ public sealed class SelectTeamPanelTests : IDisposable
         }
         finally
         {
-            Kestrune.Game.Core.Log.lineWritten -= onLine;
+            Kestrune.Core.Logging.Log.lineWritten -= onLine;
         }
         Assert.Contains(errors, l => l.Contains("SelectTeamPanel: Couldn't find pages to display", StringComparison.Ordinal));
         Assert.Null(_picker.SelectedTeam);

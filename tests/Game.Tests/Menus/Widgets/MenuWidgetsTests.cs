@@ -131,7 +131,7 @@ public sealed class MenuWidgetsTests : IDisposable
     {
         var lines = new List<string>();
         Action<string> onLine = lines.Add;
-        Kestrune.Game.Core.Log.lineWritten += onLine;
+        Kestrune.Core.Logging.Log.lineWritten += onLine;
         var holder = new GameObject("Holder");
         _made.Add(holder);
         var glow = new GameObject("Glow");
@@ -139,7 +139,7 @@ public sealed class MenuWidgetsTests : IDisposable
         glow.AddComponent<Image>();
         var handler = glow.AddComponent<ParentSelectableGlowHandler>();
         GameLoop.Step();
-        Kestrune.Game.Core.Log.lineWritten -= onLine;
+        Kestrune.Core.Logging.Log.lineWritten -= onLine;
         Assert.False(handler.enabled);
         Assert.Contains(lines, l => l.Contains("Error in ParentButtonGlowHandler", StringComparison.Ordinal));
     }

@@ -1,4 +1,3 @@
-using System;
 using System.Linq;
 using Kestrune.Game.Net.Lan;
 using Xunit;

@@ -1,4 +1,3 @@
-using System.Linq;
 using System.Text.Json.Nodes;
 using Kestrune.Game.Net.Services;
 using Xunit;

@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Kestrune.Backend;
 using Kestrune.Backend.Http;
 using Kestrune.Backend.Seed;
+using Kestrune.Backend.Server.Http;
 using Kestrune.Backend.Service;
 using Kestrune.Backend.Storage;
 using Kestrune.Game.App;

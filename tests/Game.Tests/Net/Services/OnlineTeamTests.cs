@@ -1,15 +1,14 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using System.Text.Json.Nodes;
-using Kestrune.Engine;
+using Kestrune.Core.Random;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net.Services;
@@ -135,7 +134,7 @@ public sealed class OnlineTeamTests
         var squad = new OnlineTeam { UserTeam = 10333 };
         squad.FillWithRandomPlayers();
 
-        Kestrune.Game.Match.Team.SoccerTeam? team = squad.BuildTeam(null);
+        Kestrune.Simulation.Match.Team.SoccerTeam? team = squad.BuildTeam(null);
         Assert.NotNull(team);
         Assert.Equal((11, 7), (team!.players.Length, team.substitutes.Length));
         Assert.Equal(10333, team.teamInfo!.m_teamID);

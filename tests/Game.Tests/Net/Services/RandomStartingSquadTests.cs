@@ -1,12 +1,12 @@
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Engine;
+using Kestrune.Core.Logging;
+using Kestrune.Core.Random;
 using Kestrune.Game.App;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Match.Player;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Player;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net.Services;

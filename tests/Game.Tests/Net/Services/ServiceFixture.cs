@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Core;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Tests.Net.Services;

@@ -1,12 +1,12 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
-using Kestrune.Game.Tests.Data.Profile;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Game.Tests.Data.Profile;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net.Services;

@@ -3,6 +3,7 @@ using Kestrune.Engine;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.App;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Net.Services;

@@ -1,9 +1,9 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;
+using Kestrune.Simulation.Match.Controller;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Presentation.Audio;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.App.Localisation;
+using Kestrune.Game.App.Ui;
 using Kestrune.Game.Data.Profile;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;

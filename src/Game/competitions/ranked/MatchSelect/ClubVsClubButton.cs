@@ -3,7 +3,6 @@ using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Menus;
 using Kestrune.Game.Presentation.Textures;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.App.Localisation;
-using Kestrune.Game.Core;
+using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 
@@ -45,7 +45,7 @@ public sealed class EnterStreakButton : MatchTypeButton
             SetCounter(step.ToString(CultureInfo.InvariantCulture) + "/" + WinStreakHelper.WIN_STREAK_STEPS.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        if (RankedScreenBackend.CachedGood(VirtualGood.TICKET_WIN_STREAK) != null)
+        if (RankedScreenBackend.calls.CachedGood(VirtualGood.TICKET_WIN_STREAK) != null)
             SetCounter(TimerSprite + Utilities.MillisecFormat(left));
         DisableButton();
     }

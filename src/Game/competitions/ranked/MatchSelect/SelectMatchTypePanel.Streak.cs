@@ -1,17 +1,14 @@
 using System;
-using System.Collections.Generic;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
-using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 
@@ -24,7 +21,7 @@ public sealed partial class SelectMatchTypePanel
         if (WinStreakHelper.GetWinStreakTimeDelta() == 0)
         {
             DisableInteraction(0.5f);
-            RankedScreenBackend.PlayWinStreak((result, pos, rewards) =>
+            RankedScreenBackend.calls.PlayWinStreak((result, pos, rewards) =>
             {
                 if (!this.IsAlive())
                     return;
@@ -42,13 +39,13 @@ public sealed partial class SelectMatchTypePanel
             return;
         }
         // A ticket bought before whose play then failed is still held: it opens the streak now, nothing is bought again.
-        if (RankedScreenBackend.OwnedGoods(StreakTicket) > 0)
+        if (RankedScreenBackend.calls.OwnedGoods(StreakTicket) > 0)
         {
             Log.System("SelectMatchTypePanel: a held win-streak ticket opens the streak");
             PlayWithTicket();
             return;
         }
-        if (RankedScreenBackend.CachedGood(StreakTicket) is not { } ticket)
+        if (RankedScreenBackend.calls.CachedGood(StreakTicket) is not { } ticket)
             return;
         string question = Localization.Get("term_pay_to_open_winstreak").Replace("PRICE", ticket.GetFormattedPrice(), StringComparison.Ordinal);
         if (!Ask(question, "button_yes", "button_no", EnterStreakNow, DontEnterStreakNow))
@@ -60,7 +57,7 @@ public sealed partial class SelectMatchTypePanel
     public void EnterStreakNow()
     {
         DisableInteraction(0.5f);
-        RankedScreenBackend.BuyGood(StreakTicket, 1, (result, _, _) =>
+        RankedScreenBackend.calls.BuyGood(StreakTicket, 1, (result, _, _) =>
         {
             if (!this.IsAlive())
                 return;
@@ -80,7 +77,7 @@ public sealed partial class SelectMatchTypePanel
     void PlayWithTicket()
     {
         DisableInteraction(0.5f);
-        RankedScreenBackend.PlayWinStreak((result, pos, rewards) =>
+        RankedScreenBackend.calls.PlayWinStreak((result, pos, rewards) =>
         {
             if (!this.IsAlive())
                 return;
@@ -90,7 +87,7 @@ public sealed partial class SelectMatchTypePanel
                 AudioHandler.UIDunn2();
                 return;
             }
-            RankedScreenBackend.ChangeOwnedGoods(StreakTicket, -1);
+            RankedScreenBackend.calls.ChangeOwnedGoods(StreakTicket, -1);
             RankingInitPanel.MatchType = MatchType.WIN_STREAK;
             MetaAnalytics.WinStreakStart();
             WinStreakHelper.CacheRewards(rewards, pos);

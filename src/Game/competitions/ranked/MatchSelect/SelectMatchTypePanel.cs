@@ -1,20 +1,14 @@
 using System;
-using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Cards.Shop;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Net.Services;
-using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions.Ranked.MatchSelect;
 

@@ -2,7 +2,6 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Presentation.Audio;

@@ -1,9 +1,8 @@
-using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions.Offline;
-using Kestrune.Game.Core;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

@@ -4,11 +4,11 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Ui;
-using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Audio;
+using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Ranked.Pages;
 

@@ -1,12 +1,12 @@
 using System.Collections.Generic;
 using System.Globalization;
+using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
@@ -88,7 +88,7 @@ public sealed partial class CardStreakPanel : SubPanel
         if (Storage.PlayersOnlineTeam is { IsDirty: true } squad)
         {
             squad.UpdateTimeStamp();
-            RankedScreenBackend.FetchSquad(squad, result =>
+            RankedScreenBackend.calls.FetchSquad(squad, result =>
             {
                 if (!this.IsAlive())
                     return;
@@ -204,7 +204,7 @@ public sealed partial class CardStreakPanel : SubPanel
         DisableInteraction(0.5f);
         HideCanvas();
         int step = Step;
-        RankedScreenBackend.ClaimStreakReward((result, reward) =>
+        RankedScreenBackend.calls.ClaimStreakReward((result, reward) =>
         {
             if (!this.IsAlive())
                 return;

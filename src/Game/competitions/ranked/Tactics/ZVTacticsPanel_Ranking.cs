@@ -2,17 +2,16 @@ using System;
 using System.Collections;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App;
 using Kestrune.Game.App.Localisation;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Core;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
-using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Hud.Tactics;
-using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
+using Kestrune.Simulation.Data.Tables;
+using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Competitions.Ranked.Tactics;
 
@@ -86,7 +85,7 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
             FinishInit();
             return;
         }
-        RankedScreenBackend.FetchSquad(Squad, result =>
+        RankedScreenBackend.calls.FetchSquad(Squad, result =>
         {
             if (!this.IsAlive())
                 return;
@@ -202,7 +201,7 @@ public sealed partial class ZVTacticsPanel_Ranking : ZVTacticsPanel, IClickListe
         if (clearFirst)
             m_tacticsImpl!.Dirty = false;
         Saving = true;
-        RankedScreenBackend.UploadSquad(Squad, _ =>
+        RankedScreenBackend.calls.UploadSquad(Squad, _ =>
         {
             Saving = false;
             if (!clearFirst && m_tacticsImpl != null)
