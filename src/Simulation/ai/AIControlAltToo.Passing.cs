@@ -243,6 +243,14 @@ public sealed partial class AIControlAltToo
 
     public void ResetBackwardsPassTimer() => _backwardsPassTimer = BACKWARDS_PASS_BLOCK_TICKS;
 
+    /// <summary>The object last hit by a local person's control device; null for other teams.</summary>
+    public object? GetTappedObject()
+    {
+        SoccerTeam? team = _team;
+        if (team == null || !team.isLocalHuman) return null;
+        return team.controller?.lastHitObject;
+    }
+
     /// <summary>Does nothing: the computer plays no chip towards the goal front.</summary>
     public void ChipTowardsGoalFront() { }
 }

@@ -261,6 +261,7 @@ public sealed class JoystickControl : IControlDevice
 
     public Vector3 swipeVector => Vector3.Zero;
 
+    public object? lastHitObject => null;
 
     public object? lastRaycastHit => null;
 }

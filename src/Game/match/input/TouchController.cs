@@ -62,6 +62,7 @@ public sealed partial class TouchController : IControlDevice
     IControlDevice? _overrideController;
     double _lastActive;
     bool _showVirtualControls;
+    object? _lastHitObject;
 
     readonly VirtualButton[] _buttons = new VirtualButton[5];
 
@@ -265,6 +266,7 @@ public sealed partial class TouchController : IControlDevice
 
     public Vector3 swipeVector => Vector3.Zero;
 
+    public object? lastHitObject => _lastHitObject;
 
     public object? lastRaycastHit => null;
 
@@ -337,6 +339,7 @@ public sealed partial class TouchController : IControlDevice
         // Touches on the splash screens do not make touch the control method.
         if (!FlowController.exists || FlowController.state != FlowState.SPLASH)
             _lastActive = EngineInput.time;
+        _lastHitObject = null;
 
         // The corner behind the pause button: a press there is never a game control.
         if (phase == TouchPhase.Began && p.X < 0.15f * screenWidth && p.Y > 0.85f * screenHeight)

@@ -31,6 +31,7 @@ public interface IControlDevice
     bool IsSiriRemote();
     object? GetPlatformController();
     Vector3 swipeVector { get; }
+    object? lastHitObject { get; }
     object? lastRaycastHit { get; }
 
     /// <summary>Whether a button is held, without taking a tap; a device without taps answers as GetButton.</summary>

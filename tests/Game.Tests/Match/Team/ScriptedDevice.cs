@@ -49,5 +49,6 @@ internal sealed class ScriptedDevice : IControlDevice
     public bool IsSiriRemote() => false;
     public object? GetPlatformController() => null;
     public System.Numerics.Vector3 swipeVector => default;
+    public object? lastHitObject => null;
     public object? lastRaycastHit => null;
 }
