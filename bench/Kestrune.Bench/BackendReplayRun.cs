@@ -33,6 +33,7 @@ public static class BackendReplayRun
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Reporters + Readers }) { BaseAddress = address };
         string[] readers = Enumerable.Range(0, Readers).Select(_ => BackendRun.Login(http)).ToArray();
         (string Token, string Report, SimulatedRecord Record)[] reporters = Enumerable.Range(0, Reporters).Select(_ => Reporter(http)).ToArray();
+        FirstReports(http, reporters);
         ReplayCost(reporters[0].Record);
 
         string[] bodies = readers.Select(_ => "{\"clientVersion\":15}").ToArray();
@@ -46,6 +47,21 @@ public static class BackendReplayRun
         lock (reportTimes)
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Challenge_finish with a record, SQLite, 50 clients back to back: median {0:F0} ms, p99 {1:F0} ms ({2} reports)",
                 reportTimes.Median, reportTimes.Percentile(99), reportTimes.Count));
+    }
+
+    /// <summary>How long the first reports with a record take on the server started for this run: the
+    /// first replay of a process is the one that waits for the runtime to compile the simulation.</summary>
+    static void FirstReports(HttpClient http, (string Token, string Report, SimulatedRecord Record)[] reporters)
+    {
+        var took = new double[2];
+        for (int i = 0; i < took.Length; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            using HttpResponseMessage answer = http.Send(BackendRun.Request(HttpMethod.Post, BackendPaths.GamerBatch + "Challenge_finish", reporters[i].Report, reporters[i].Token));
+            answer.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+            took[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Challenge_finish with a record on a fresh server process: the first {0:F0} ms, the next {1:F0} ms", took[0], took[1]));
     }
 
     /// <summary>The processor time of one replay of a whole match in this otherwise idle process, the median of a few after a first that warms up.</summary>
@@ -88,25 +104,16 @@ public static class BackendReplayRun
     static SimulatedRecord RecordOf(JsonNode state)
     {
         ShippedMatchData.EnsureLoaded();
-        // Played with the simulation's own headless seams, as the backend replays it, not the game's screens.
-        SoccerMatch.Seams game = SoccerMatch.installedSeams;
-        SoccerMatch.InstallSeams(new SoccerMatch.Seams { context = new HeadlessMatchContext() });
-        try
-        {
-            SoccerTeam home = Squad(state["homeSquad"]!).BuildTeam(), away = Squad(state["awaySquad"]!).BuildTeam();
-            home.SetHuman();
-            away.SetComputer();
-            var run = new HeadlessMatch(HeadlessMatch.Create(new MatchSides(home, away), MatchType.RANKED_ASYNC, state["seed"]!.GetValue<int>()), HeadlessMatch.TickByTickHz);
-            run.Step();
-            // The pause strip's control mode, stepped to idle.
-            while (home.currentControlMode != ControlMode.AUTOPLAY) home.NextControlMode();
-            run.Play(SimulatedRecord.MaxTicks);
-            return SimulatedRecord.FromBytes(run.match.finishedRecord ?? throw new InvalidOperationException("the match did not reach full time"));
-        }
-        finally
-        {
-            SoccerMatch.InstallSeams(game);
-        }
+        SoccerTeam home = Squad(state["homeSquad"]!).BuildTeam(), away = Squad(state["awaySquad"]!).BuildTeam();
+        home.SetHuman();
+        away.SetComputer();
+        // Played with headless seams of its own, as the backend replays it, not the game's screens.
+        var run = new HeadlessMatch(HeadlessMatch.Create(new MatchSides(home, away), MatchType.RANKED_ASYNC, state["seed"]!.GetValue<int>(), new SoccerMatch.Seams()), HeadlessMatch.TickByTickHz);
+        run.Step();
+        // The pause strip's control mode, stepped to idle.
+        while (home.currentControlMode != ControlMode.AUTOPLAY) home.NextControlMode();
+        run.Play(SimulatedRecord.MaxTicks);
+        return SimulatedRecord.FromBytes(run.match.finishedRecord ?? throw new InvalidOperationException("the match did not reach full time"));
     }
 
     static MatchSquad Squad(JsonNode lineUp)

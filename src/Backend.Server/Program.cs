@@ -54,6 +54,7 @@ public static class Program
         }
         using BackendService? service = ServerStore.TryStart(options, data, settings, output.WriteLine, errors);
         if (service == null) return 1;
+        service.WarmUpReplays();
         // The store's calls block their thread: start with enough threads for many callers at once
         // instead of growing the pool slowly while requests queue.
         ThreadPool.GetMinThreads(out int workers, out int completions);

@@ -92,7 +92,8 @@ public sealed class BackendSettings
     /// <summary>The largest request body taken; a larger one is refused before it is read.</summary>
     public int MaxBodyBytes { get; init; } = 256 * 1024;
 
-    /// <summary>The threads that replay reported matches, beside those that answer calls: one, as the simulation replays one match at a time in a process.</summary>
+    /// <summary>The threads that replay reported matches, beside those that answer calls. Replays run
+    /// apart from each other and from any match the process plays; one keeps them to a core.</summary>
     public int ReplayWorkers { get; init; } = 1;
 
     /// <summary>

@@ -18,7 +18,7 @@ static class MatchSeams
             stickView = Match.Input.CameraStickView.instance,
             newPresentation = Presentation.Visuals.Create,
             newTutorial = static () => new IngameTutorial(),
+            findPassTargetHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene,
         });
-        AIControlAltToo.findHeatMap = Debug.Overlay.PassTargetHeatMap.FindInScene;
     }
 }

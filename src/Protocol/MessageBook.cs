@@ -3,8 +3,6 @@ namespace Kestrune.Protocol;
 /// <summary>A booking: the player and the kind of card (a book-type number).</summary>
 public sealed class MessageBook : NetMessage
 {
-    public static MessageBook outgoing { get; } = new();
-
     public byte player;
     public byte bookType;
 

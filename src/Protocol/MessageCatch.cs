@@ -4,8 +4,6 @@ namespace Kestrune.Protocol;
 /// previous toucher as player indices (0 for none), the catch-type byte and the new ball state.</summary>
 public sealed class MessageCatch : NetMessage
 {
-    public static readonly MessageCatch outgoing = new();
-
     public byte newHolder;
     public byte current;
     public byte prev;

@@ -3,8 +3,6 @@ namespace Kestrune.Protocol;
 /// <summary>The sender's tick, low 16 bits, sent first in every tick of an online match.</summary>
 public sealed class MessageFrame : NetMessage
 {
-    public static readonly MessageFrame outgoing = new();
-
     public ushort frame;
 
     public override MessageType messageType => MessageType.MessageFrame;

@@ -6,8 +6,6 @@ namespace Kestrune.Protocol;
 /// was struck, the unit aim, the ball's new velocity and the impact-type byte.</summary>
 public sealed class MessageImpact : NetMessage
 {
-    public static readonly MessageImpact outgoing = new();
-
     public byte player;
     public Vector3fix position;
     public byte target;

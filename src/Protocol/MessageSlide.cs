@@ -6,8 +6,6 @@ namespace Kestrune.Protocol;
 /// which way and when the ball is expected; positions and headings packed as on the wire.</summary>
 public sealed class MessageSlide : NetMessage
 {
-    public static readonly MessageSlide outgoing = new();
-
     public byte player;
     public byte slideType;
     public Fix slideSpeed;

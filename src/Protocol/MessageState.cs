@@ -6,8 +6,6 @@ namespace Kestrune.Protocol;
 /// are zero outside set pieces.</summary>
 public sealed class MessageState : NetMessage
 {
-    public static readonly MessageState outgoing = new();
-
     public int nextFrame;
     public byte nextState;
     public bool yielding;

@@ -8,7 +8,6 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>The account's named calls over HTTP on a fresh SQLite file with the shipped seed.</summary>
-[Collection(PlayedMatches.Collection)]
 public sealed class AccountScriptTests : IAsyncLifetime
 {
     readonly BackendHost _host = new();

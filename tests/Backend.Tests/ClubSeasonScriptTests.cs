@@ -323,7 +323,6 @@ public sealed class ClubSeasonRuleTests
     }
 }
 
-[Collection(PlayedMatches.Collection)]
 public sealed class SqliteClubSeasonScriptTests : ClubSeasonScriptTests
 {
     readonly SqliteTestStore _store = new();
@@ -337,7 +336,6 @@ public sealed class SqliteClubSeasonScriptTests : ClubSeasonScriptTests
     }
 }
 
-[Collection(PlayedMatches.Collection)]
 public sealed class PostgresClubSeasonScriptTests(PostgresServer server) : ClubSeasonScriptTests, IClassFixture<PostgresServer>
 {
     protected override IBackendStore NewStore() => server.NewStore();

@@ -16,7 +16,6 @@ namespace Kestrune.Backend.Tests;
 /// computes it: the ladder, a streak step and a competition's match, each reported with no record or
 /// an edited one, gain nothing; reported with the record of the match played, each counts as played.
 /// </summary>
-[Collection(PlayedMatches.Collection)]
 public sealed class ConfirmedResultScriptTests : IDisposable
 {
     static readonly SeedData Seed = SeedData.Load(SeedData.DefaultFolder);

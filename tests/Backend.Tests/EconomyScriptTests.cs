@@ -330,7 +330,6 @@ public abstract class EconomyScriptTests : IDisposable
     }
 }
 
-[Collection(PlayedMatches.Collection)]
 public sealed class SqliteEconomyScriptTests : EconomyScriptTests
 {
     readonly SqliteTestStore _store = new();
@@ -344,7 +343,6 @@ public sealed class SqliteEconomyScriptTests : EconomyScriptTests
     }
 }
 
-[Collection(PlayedMatches.Collection)]
 public sealed class PostgresEconomyScriptTests(PostgresServer server) : EconomyScriptTests, IClassFixture<PostgresServer>
 {
     protected override IBackendStore NewStore() => server.NewStore();

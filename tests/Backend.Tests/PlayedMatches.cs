@@ -34,9 +34,6 @@ public static class PlayedMatches
         public int Next() => _seeds.TryDequeue(out int seed) ? seed : 1;
     }
 
-    /// <summary>The test classes that play matches or have the backend replay them: one at a time, as a process holds one set of the match's seams.</summary>
-    public const string Collection = "played matches";
-
     /// <summary>
     /// The match as the backend set it up, played headless by a person who steps his control mode in
     /// the pause strip to let his side play on its own: its record at full time, as the client sends it.
@@ -51,20 +48,13 @@ public static class PlayedMatches
         person.SetHuman();
         (userIsHome ? away : home).SetComputer();
         MatchType type = state["matchType"]!.GetValue<string>() switch { "competition" => MatchType.COMPETITION, "clubVsClub" => MatchType.CLUB_VS_CLUB, _ => MatchType.RANKED_ASYNC };
-        ControlMode before = SoccerMatch.context.controlMode;
-        try
-        {
-            var run = new HeadlessMatch(HeadlessMatch.Create(new MatchSides(home, away), type, state["seed"]!.GetValue<int>()), HeadlessMatch.TickByTickHz);
-            run.Step();
-            for (int step = 0; step < (int)ControlMode.MAX && person.currentControlMode != ControlMode.AUTOPLAY; step++) person.NextControlMode();
-            run.Play(SimulatedRecord.MaxTicks);
-            Assert.True(run.finished, "stuck in " + run.match.state + " at tick " + run.ticks);
-            return SimulatedRecord.FromBytes(run.match.finishedRecord);
-        }
-        finally
-        {
-            SoccerMatch.context.controlMode = before;
-        }
+        // Seams of its own: the steps of the control mode stay this match's.
+        var run = new HeadlessMatch(HeadlessMatch.Create(new MatchSides(home, away), type, state["seed"]!.GetValue<int>(), new SoccerMatch.Seams()), HeadlessMatch.TickByTickHz);
+        run.Step();
+        for (int step = 0; step < (int)ControlMode.MAX && person.currentControlMode != ControlMode.AUTOPLAY; step++) person.NextControlMode();
+        run.Play(SimulatedRecord.MaxTicks);
+        Assert.True(run.finished, "stuck in " + run.match.state + " at tick " + run.ticks);
+        return SimulatedRecord.FromBytes(run.match.finishedRecord);
     }
 
     static MatchSquad Squad(JsonNode lineUp)
@@ -103,8 +93,4 @@ public static class PlayedMatches
     public static string Finish(JsonNode created, int home, int away, byte[]? record) =>
         "{\"matchId\":\"" + created["matchId"]!.GetValue<string>() + "\",\"goalsFor\":" + home + ",\"goalsAgainst\":" + away + ",\"teamID\":10333,\"teamStrength\":400"
         + (record == null ? "" : ",\"record\":\"" + Convert.ToBase64String(record) + "\"") + "}";
-
 }
-
-[CollectionDefinition(PlayedMatches.Collection)]
-public sealed class PlayedMatchesCollection;

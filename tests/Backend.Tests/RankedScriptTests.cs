@@ -10,7 +10,6 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>The ranked scripts and blobs over HTTP on a fresh SQLite file with the shipped seed and a clock the test moves.</summary>
-[Collection(PlayedMatches.Collection)]
 public sealed class RankedScriptTests : IAsyncLifetime
 {
     static readonly Kestrune.Backend.Seed.SeedData Seed = Kestrune.Backend.Seed.SeedData.Load(Kestrune.Backend.Seed.SeedData.DefaultFolder);

@@ -222,7 +222,6 @@ public abstract class ServiceMoneyTests : IDisposable
     }
 }
 
-[Collection(PlayedMatches.Collection)]
 public sealed class SqliteServiceMoneyTests : ServiceMoneyTests
 {
     readonly SqliteTestStore _store = new();
@@ -236,7 +235,6 @@ public sealed class SqliteServiceMoneyTests : ServiceMoneyTests
     }
 }
 
-[Collection(PlayedMatches.Collection)]
 public sealed class PostgresServiceMoneyTests(PostgresServer server) : ServiceMoneyTests, IClassFixture<PostgresServer>
 {
     protected override IBackendStore NewStore() => server.NewStore();

@@ -9,7 +9,6 @@ using Xunit;
 namespace Kestrune.Backend.Tests;
 
 /// <summary>A win streak's course on the backend: the match number the game is told, a ticket's streak going on, and the fifth win.</summary>
-[Collection(PlayedMatches.Collection)]
 public sealed class WinStreakScriptTests : IAsyncLifetime
 {
     readonly BackendHost _host = new();

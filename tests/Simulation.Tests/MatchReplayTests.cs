@@ -56,6 +56,13 @@ public sealed class MatchReplayTests
             TeamConstruction.SwapPlayers(m.person, m.person.players[7], m.person.players[8], "test: swap");
             m.match.GameUnpause(false, "test: tactics");
         },
+        // On a touch screen a wait is skipped by a press on the pitch; the controls are the same.
+        ["touch screen"] = (m, frame) =>
+        {
+            m.pad.touchscreen = true;
+            PlayedMatch.Plays(m, frame);
+            if (m.match.isWaitingForTimer && frame % 13 == 0) m.pad.TapPlayArea(ActionID.UI_BUTTON_SUBMIT);
+        },
         ["control-mode change"] = (m, frame) =>
         {
             PlayedMatch.Plays(m, frame);
@@ -82,6 +89,66 @@ public sealed class MatchReplayTests
         Assert.Equal((MatchStateHash.Format(live.run.resultHash), live.run.resultTick), (MatchStateHash.Format(replay.Hash), replay.Ticks));
         Assert.Equal((live.match.home!.goals, live.match.away!.goals), (replay.HomeGoals, replay.AwayGoals));
         Assert.Equal(replay.HomeGoals + replay.AwayGoals, replay.Goals.Count);
+    }
+
+    // A match a person plays (with a control-mode change and a pause, which reach the match's own
+    // settings and its stack of states) runs beside replays of another match: on other threads at
+    // once, and on its own thread between two of its frames, as a backend in the game's process or a
+    // developer's replay key would. Each ends where it ends alone.
+    [Theory]
+    [InlineData(2)]
+    [InlineData(11)]
+    [InlineData(29)]
+    public void A_replay_and_a_played_match_run_at_once_and_keep_their_hashes(int seed)
+    {
+        Action<PlayedMatch, int> person = (m, frame) =>
+        {
+            Cases["pause"](m, frame);
+            if (frame is 1500 or 5000) m.person.NextControlMode();
+        };
+        var alone = new PlayedMatch(seed);
+        alone.Play(person);
+        var recorded = new PlayedMatch(seed + 100);
+        byte[] bytes = recorded.Play(Cases["substitution"]);
+        (ulong hash, int ticks) played = (alone.run.resultHash, alone.run.resultTick), replayed = (recorded.run.resultHash, recorded.run.resultTick);
+
+        var outcomes = new System.Collections.Concurrent.ConcurrentBag<MatchReplayOutcome>();
+        var faults = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        bool liveDone = false;
+        void ReplayUntilDone()
+        {
+            try
+            {
+                do outcomes.Add(MatchReplay.Run(bytes));
+                while (!System.Threading.Volatile.Read(ref liveDone));
+            }
+            catch (Exception fault)
+            {
+                faults.Add(fault);
+            }
+        }
+        System.Threading.Thread[] replays = [new(ReplayUntilDone), new(ReplayUntilDone)];
+        foreach (System.Threading.Thread thread in replays) thread.Start();
+        var live = new PlayedMatch(seed);
+        try
+        {
+            live.Play((m, frame) =>
+            {
+                person(m, frame);
+                // And one on the match's own thread, between two of its frames.
+                if (frame == 4000) outcomes.Add(MatchReplay.Run(bytes));
+            });
+        }
+        finally
+        {
+            System.Threading.Volatile.Write(ref liveDone, true);
+            foreach (System.Threading.Thread thread in replays) thread.Join();
+        }
+
+        Assert.Empty(faults);
+        Assert.Equal(played, (live.run.resultHash, live.run.resultTick));
+        Assert.True(outcomes.Count >= 3);
+        Assert.All(outcomes, o => Assert.Equal((replayed.hash, replayed.ticks, (string?)null), (o.Hash, o.Ticks, o.Refusal)));
     }
 
     [Theory]

@@ -23,13 +23,12 @@ internal sealed class PlayedMatch
 
     public PlayedMatch(int seed, int? referee = null)
     {
-        SoccerMatch.InstallSeams(new SoccerMatch.Seams { context = context });
         context.device = pad;
         Assert.True(HeadlessMatch.TryCheck(Home, Away, HeadlessMatch.TickByTickHz, out string? error), error);
         TeamData data = TeamData.instance!;
         var home = new SoccerTeam { teamInfo = data.GetTeamByID(Home) };
         home.SetHuman();
-        SoccerMatch match = HeadlessMatch.Create(new MatchSides(home, HeadlessMatch.ComputerTeam(data, Away)), MatchType.FRIENDLY, seed);
+        SoccerMatch match = HeadlessMatch.Create(new MatchSides(home, HeadlessMatch.ComputerTeam(data, Away)), MatchType.FRIENDLY, seed, new SoccerMatch.Seams { context = context });
         if (referee is int picked) match.refereeType = picked;
         run = new HeadlessMatch(match, HeadlessMatch.TickByTickHz);
     }
@@ -47,7 +46,6 @@ internal sealed class PlayedMatch
             run.Step();
         }
         Assert.True(run.finished, "the match did not reach full time");
-        SoccerMatch.InstallSeams(new SoccerMatch.Seams());
         return run.match.finishedRecord ?? throw new InvalidOperationException("no record at full time");
     }
 

@@ -58,6 +58,17 @@ public sealed partial class BackendService : IBackendEndpoint, IDisposable
 
     public BackendSettings Settings => _settings;
 
+    /// <summary>Replays whole matches on a replay worker now, in the background, so that the first
+    /// report does not wait while the runtime compiles the simulation: the first replay of a process
+    /// takes about ten times a warm one, the second still three times, a third runs warm.</summary>
+    public void WarmUpReplays()
+    {
+        byte[] record = RecordReplay.WarmUpRecord();
+        for (int i = 0; i < WarmUpReplayCount; i++) _ = _replays.Replay(record);
+    }
+
+    const int WarmUpReplayCount = 2;
+
     /// <summary>The store the service keeps its data in; the game's developer options write fixtures into an embedded one.</summary>
     public IBackendStore Store => _store;
 

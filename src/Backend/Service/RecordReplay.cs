@@ -40,6 +40,17 @@ public static class RecordReplay
             outcome.HomeGoals, outcome.AwayGoals, outcome.Ticks, refusal);
     }
 
+    /// <summary>A whole match of the table's default sides, both played by the computer: replayed as
+    /// a server starts, so that the runtime has compiled the simulation before a
+    /// player's first report waits on it.</summary>
+    public static byte[] WarmUpRecord() => new SimulatedRecord
+    {
+        seed = 1,
+        home = new MatchSquad { teamId = Kestrune.Simulation.Data.Tables.TeamData.DefaultHomeTeamID },
+        away = new MatchSquad { teamId = Kestrune.Simulation.Data.Tables.TeamData.DefaultAwayTeamID },
+        ticks = SimulatedRecord.MaxTicks,
+    }.ToBytes();
+
     static ReplayedMatch Refused(string reason) => new(0, new JsonObject(), new JsonObject(), "", "", 0, 0, 0, reason);
 
     // The side in the backend's own terms of a squad: the club, and each card where it stands with what it adds.

@@ -14,6 +14,25 @@ public static class GameRandom
 
     public static void InitState(int seed) => Global.InitState(seed);
 
+    /// <summary>Gives this thread a fresh generator until the scope is disposed, then puts the
+    /// thread's own back as it was: a match replayed on the game's thread between two ticks of a
+    /// live match leaves the live match's sequence where it was.</summary>
+    public static OwnGenerator Own()
+    {
+        var scope = new OwnGenerator(t_global);
+        t_global = new XorShift128(0);
+        return scope;
+    }
+
+    public readonly struct OwnGenerator : System.IDisposable
+    {
+        readonly XorShift128? _previous;
+
+        internal OwnGenerator(XorShift128? previous) => _previous = previous;
+
+        public void Dispose() => t_global = _previous;
+    }
+
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => Global.Value();
 

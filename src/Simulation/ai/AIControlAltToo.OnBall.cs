@@ -62,10 +62,7 @@ public sealed partial class AIControlAltToo
     // cost more than the whole on-ball step.
     IPassTargetHeatMap? _heatMap;
 
-    /// <summary>Finds the scene's developer pass heat map, or none; the game's debug overlay looks it up.</summary>
-    public static System.Func<IPassTargetHeatMap?> findHeatMap = static () => null;
-
-    void FindHeatMap() => _heatMap = findHeatMap();
+    void FindHeatMap() => _heatMap = _match!.seams.findPassTargetHeatMap();
 
     public Vector3fix moveTarget => _moveTarget;
     public System.ReadOnlySpan<Fix> sampleValues => new(_sampleValues, 0, SAMPLE_POINT_COUNT);

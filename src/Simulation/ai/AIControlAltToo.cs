@@ -31,10 +31,9 @@ public sealed partial class AIControlAltToo : IAIControl
     public static readonly Fix HARASSMENT_DISTANCE_FIX = new(655360); // 10
     public static readonly Fix RUNTARGET_INFLUENCE_FIX = new(458752); // 7
 
-    // Scratch shared by the AIs of both teams; each step writes them before it reads them.
-    public static Vector3fix aimTarget;
-    public static Vector3fix interceptPred;
-    public static Vector3fix passingPointPred;
+    // Scratch of a step, which writes them before it reads them.
+    public Vector3fix aimTarget;
+    Vector3fix interceptPred;
 
     public readonly Fix PASSTARGET_ENEMY_REJECTION_DISTANCE = new(2621440); // 40
 

@@ -56,7 +56,7 @@ public class DefendingTests
         if (strikes)
         {
             Assert.InRange(s.ai.defensiveAttackTime, 40, 89);
-            Assert.Equal(s.ai.currentDefensiveTarget, AIControlAltToo.aimTarget); // first tick: s = 0
+            Assert.Equal(s.ai.currentDefensiveTarget, s.ai.aimTarget); // first tick: s = 0
         }
     }
 

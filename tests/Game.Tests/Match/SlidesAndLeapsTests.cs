@@ -142,7 +142,7 @@ public class SlidesAndLeapsTests
         int before = FixMath.randomCount;
         keeper.GoalieLeap(At(side, -47f), new Fix(side), new Fix(height), frames, true, "test");
 
-        Assert.Equal((byte)animation, MessageSlide.outgoing.animation);
+        Assert.Equal((byte)animation, match.outgoing.slide.animation);
         Assert.Equal(after, keeper.goalieDecision);
         Assert.Equal(PlayerState.SLIDING, keeper.state);
         Assert.Equal(before + 1, FixMath.randomCount); // the discarded draw only

@@ -117,7 +117,7 @@ public sealed partial class StateCoverageTests : IDisposable
     // it goes to MatchStateFields.DecidingNotHashed (written by the state report) or into the hash.
     static readonly HashSet<string> RecomputedEachTick = new(StringComparer.Ordinal)
     {
-        "AIControlAltToo.opponents", "InterceptorAnswer.players",
+        "AIControlAltToo.opponents", "InterceptorAnswer.players", "AIControlAltToo.aimTarget", "AIControlAltToo.interceptPred",
         "AIControlAltToo.bestChipTargetIndex", "AIControlAltToo.bestPassTargetIndex", "AIControlAltToo.chipBlockers",
         "AIControlAltToo.defensiveAttackBehindFrames", "AIControlAltToo.farX", "AIControlAltToo.farZ",
         "AIControlAltToo.laneMeasurable", "AIControlAltToo.laneOffsetX",

@@ -40,13 +40,13 @@ public static class SimMatches
     {
         if (match.home is not { } home || match.away is not { } away) return;
         Kestrune.Simulation.Match.Team.SoccerTeam? person = home.isHuman ? home : away.isHuman ? away : null;
-        Kestrune.Simulation.Match.Team.ControlMode mode = SoccerMatch.context.controlMode;
+        Kestrune.Simulation.Match.Team.ControlMode mode = match.context.controlMode;
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         run.Step();
         for (int step = 0; person != null && step < (int)Kestrune.Simulation.Match.Team.ControlMode.MAX && person.currentControlMode != Kestrune.Simulation.Match.Team.ControlMode.AUTOPLAY; step++)
             person.NextControlMode();
         run.Play(MatchRecord.MaxTicks);
-        SoccerMatch.context.controlMode = mode;
+        match.context.controlMode = mode;
         BackendClock.Add(TimeSpan.FromSeconds(run.resultTick / 60 + 1));
         Log.System("SimMatches: " + match.matchType + " " + Name(home) + " " + home.goals + "-" + away.goals + " " + Name(away) + " at tick " + run.resultTick);
     }

@@ -100,5 +100,5 @@ public sealed partial class AIControl
 
     /// <summary>The developer switch that drops the wait before a shot; off where the game's
     /// settings were never loaded (a headless run).</summary>
-    static bool robotOverlords => SoccerMatch.context.robotOverlords;
+    bool robotOverlords => SoccerMatch.SeamsOf(match).context.robotOverlords;
 }

@@ -48,7 +48,7 @@ public static partial class GoalkeepMorvik
                 if ((before.rawZ > 0 && v.rawZ < 0) || (before.rawZ < 0 && v.rawZ > 0)) match.kickIsPenalty = false;
                 ImpactBallHandling.ImpactBall(match, match.currentFrame, match.ballPosition, player, null, player.rotation, v, true,
                     ImpactType.GOALIE_DEFLECT, "deflected by goalie");
-                SoccerMatch.sounds.CrowdWhoah();
+                match.sounds.CrowdWhoah();
                 break;
             case LeapResult.CATCH:
                 CatchBallHandling.CatchBall(match, match.currentFrame, player, null, match.lastPlayerTouchingBall, CatchType.CAUGHT_FREE_BALL,

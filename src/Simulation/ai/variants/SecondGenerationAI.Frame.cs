@@ -63,7 +63,7 @@ public abstract partial class SecondGenerationAI
 
     /// <summary>The developer switch that gives computer teams full skill; off where the game's
     /// settings were never loaded (a headless run).</summary>
-    protected static bool robotOverlords => SoccerMatch.context.robotOverlords;
+    protected bool robotOverlords => SoccerMatch.SeamsOf(match).context.robotOverlords;
 
     internal void UpdateSkillValues()
     {

@@ -212,6 +212,10 @@ public sealed class PlayerInfo
 
     public string LocalizedPositionDescription => m_posDesc;
 
+    /// <summary>The row as one side of the table plays it, read-only still: a match writes the fit to the
+    /// role it puts him in on its own copy, not on the row every other match reads at the same time.</summary>
+    public PlayerInfo MatchCopy() => (PlayerInfo)MemberwiseClone();
+
     /// <summary>A private, writable copy of the row: a card.</summary>
     public PlayerInfo DeepCopy()
     {

@@ -99,7 +99,7 @@ public partial class BallPath
         _entriesVersion++;
         _entriesFromInputs = false;
         _dirty = true;
-        _step = SoccerMatch.context.lowPowerDevice ? LOW_POWER_PATH_STEP : 1;
+        _step = _match.context.lowPowerDevice ? LOW_POWER_PATH_STEP : 1;
     }
 
     public void SetPositionAndVelocity(Vector3fix position, Vector3fix velocity, bool shouldApplyHeldFriction, string reason)

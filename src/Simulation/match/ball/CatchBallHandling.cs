@@ -27,7 +27,7 @@ public static class CatchBallHandling
     public static void CatchBall(SoccerMatch match, int frame, SoccerPlayer? player, SoccerPlayer? current,
         SoccerPlayer? prev, CatchType catchType, BallState newBallState, string reason)
     {
-        MessageCatch outgoing = MessageCatch.outgoing;
+        MessageCatch outgoing = match.outgoing.@catch;
         outgoing.newHolder = SoccerMatch.PlayerToIndex(player);
         outgoing.current = SoccerMatch.PlayerToIndex(current);
         outgoing.prev = SoccerMatch.PlayerToIndex(prev);
@@ -36,8 +36,8 @@ public static class CatchBallHandling
 
         if (catchType != CatchType.ASSIGNED_FOR_SETPIECE && match.isNetworkAuthority)
         {
-            outgoing.reason = reason.Length > 0 && SoccerMatch.online.verbose ? reason + " -> MessageCatch" : "";
-            SoccerMatch.online.Queue(outgoing);
+            outgoing.reason = reason.Length > 0 && match.online.verbose ? reason + " -> MessageCatch" : "";
+            match.online.Queue(outgoing);
         }
 
         OnMessageCatch(match, frame, outgoing, reason);
@@ -49,7 +49,7 @@ public static class CatchBallHandling
                 lose = current != null
                     ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> {1} caught ball with {2} from {3}", reason, player, catchType, current)
                     : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> {1} caught free ball with {2}", reason, player, catchType);
-            SoccerMatch.online.LoseAuthority(false, lose);
+            match.online.LoseAuthority(false, lose);
         }
     }
 
@@ -81,22 +81,22 @@ public static class CatchBallHandling
         var type = (CatchType)message.catchType;
         bool same = n == h;
 
-        if (TakesBall(n, h, type, reason)) TakeBall(match, frame, n, h, l, s, type, reason);
+        if (TakesBall(match, n, h, type, reason)) TakeBall(match, frame, n, h, l, s, type, reason);
         HandsAndFacing(match, n, same, s, type, reason);
         GoalKickAfterCatch(match, n, reason);
     }
 
     // The outcome of a standing tackle against an opponent; true when the new holder takes the ball.
-    static bool TakesBall(SoccerPlayer n, SoccerPlayer? h, CatchType type, string reason)
+    static bool TakesBall(SoccerMatch match, SoccerPlayer n, SoccerPlayer? h, CatchType type, string reason)
     {
         bool contest = h?.team != null && n != h && h.team != n.team;
-        return contest ? TakesContestedBall(n, h!, type, reason) : HandsOverBall(type);
+        return contest ? TakesContestedBall(match, n, h!, type, reason) : HandsOverBall(type);
     }
 
     // A tackle on an opponent holding the ball; the other catches of a held ball hand it over as
     // usual. Out of line, as most catches are of a free ball.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static bool TakesContestedBall(SoccerPlayer n, SoccerPlayer h, CatchType type, string reason)
+    static bool TakesContestedBall(SoccerMatch match, SoccerPlayer n, SoccerPlayer h, CatchType type, string reason)
     {
         SoccerTeam nt = n.team!, ht = h.team!;
         switch (type)
@@ -111,7 +111,7 @@ public static class CatchBallHandling
                 h.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "tackled; set stun"));
                 h.SetGrabCountdown(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "stop re-stealing; set grab frames"));
                 h.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
-                SoccerMatch.sounds.KickPass(n);
+                match.sounds.KickPass(n);
                 nt.stat.Increase(Stat.TACKLES);
                 ht.Rumble(Defs.STEAL_RUMBLE_TIME);
                 if (h.isPrimary) ht.DiscardPrimaryPlayer(MatchReason.Then(reason, "ball stolen; discard primary"));
@@ -119,7 +119,7 @@ public static class CatchBallHandling
             case CatchType.STANDING_TACKLE_FAILED:
                 n.SetStun(Defs.STEAL_STUN_FRAMES, MatchReason.Then(reason, "failed; stun player"));
                 nt.ai.aggression = nt.ai.aggression + (nt.computerSkill * TacklerAggressionPerSkill + TacklerAggressionBase);
-                SoccerMatch.sounds.Tackle(n);
+                match.sounds.Tackle(n);
                 nt.Rumble(Defs.STEAL_RUMBLE_TIME);
                 n.SetState(PlayerState.STUMBLE, MatchReason.Then(reason, "failed tackle; stumble"));
                 return false;
@@ -160,7 +160,7 @@ public static class CatchBallHandling
         }
         if (type != CatchType.ASSIGNED_FOR_SETPIECE) n.SetGrabCountdown(Defs.GRAB_FRAMES, MatchReason.Then(reason, "set grab countdown"));
 
-        SoccerMatch.sounds.BallCaught(match);
+        match.sounds.BallCaught(match);
 
         if (l?.team != null && l.team == team && team.passTarget == n) team.stat.Increase(Stat.PASS_COMPLETION);
 
@@ -190,7 +190,7 @@ public static class CatchBallHandling
         }
         else
         {
-            if (match.ballVelocity.magnitude.Raw >= CatchSoundSpeedRaw) SoccerMatch.sounds.KickPass(n);
+            if (match.ballVelocity.magnitude.Raw >= CatchSoundSpeedRaw) match.sounds.KickPass(n);
             match.ballVelocity = Vector3fix.zero;
             Vector3fix ahead = n.position + team.playingDirection * KeeperBallDistance;
             match.SetBallPositionOnly(new Vector3fix(ahead.rawX, match.ballPosition.rawY, ahead.rawZ),

@@ -28,7 +28,7 @@ public static class ImpactBallHandling
         SoccerPlayer? target, Rotation newDirection, Vector3fix newVelocity, bool realKick, ImpactType impactType,
         string reason)
     {
-        MessageImpact outgoing = MessageImpact.outgoing;
+        MessageImpact outgoing = match.outgoing.impact;
         outgoing.player = SoccerMatch.PlayerToIndex(player);
         outgoing.position = position;
         outgoing.target = SoccerMatch.PlayerToIndex(target);
@@ -40,10 +40,10 @@ public static class ImpactBallHandling
 
         if (match.isNetworkAuthority && realKick)
         {
-            outgoing.reason = reason.Length > 0 && SoccerMatch.online.verbose
+            outgoing.reason = reason.Length > 0 && match.online.verbose
                 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} -> MessageImpact for {1}", reason, frame)
                 : "";
-            SoccerMatch.online.Queue(outgoing);
+            match.online.Queue(outgoing);
         }
     }
 
@@ -90,7 +90,7 @@ public static class ImpactBallHandling
         if (type == ImpactType.GOALIE_DEFLECT && ((u.rawZ > 0 && v.rawZ < 0) || (u.rawZ < 0 && v.rawZ > 0)))
         {
             match.kickIsPenalty = false;
-            SoccerMatch.sounds.CrowdWhoah();
+            match.sounds.CrowdWhoah();
         }
 
         if (isThrow && p != null)
@@ -257,7 +257,7 @@ public static class ImpactBallHandling
         Fix speed = new Vector3fix(q.velocity.rawX, 0, q.velocity.rawZ).magnitude;
         SlidesAndHeaders.TriggerSlide(q, match.currentFrame, KickType.NONE, PlayerState.TRIPPED, speed, Fix.zero, Fix.zero,
             0, 0, 0, direction, direction, MatchReason.Then(reason, slide));
-        SoccerMatch.sounds.Tackle(q);
+        match.sounds.Tackle(q);
     }
 
     static void PlaySound(SoccerMatch match, SoccerPlayer? p, ImpactType type, string reason)
@@ -268,19 +268,19 @@ public static class ImpactBallHandling
             case ImpactType.PASS:
             case ImpactType.GOALIE_DEFLECT:
             case ImpactType.HEADER_CONNECT:
-                SoccerMatch.sounds.KickPass(p);
+                match.sounds.KickPass(p);
                 break;
             case ImpactType.KICK:
             case ImpactType.THROW_DIRECTED:
             case ImpactType.THROW_PASS:
-                SoccerMatch.sounds.KickShoot(p);
+                match.sounds.KickShoot(p);
                 break;
             case ImpactType.POST_COLLISION:
-                SoccerMatch.sounds.Ding(match);
-                SoccerMatch.sounds.CrowdWhoah();
+                match.sounds.Ding(match);
+                match.sounds.CrowdWhoah();
                 break;
             case ImpactType.BODY_DEFLECT:
-                SoccerMatch.sounds.Ding(match);
+                match.sounds.Ding(match);
                 match.SetPlayerWithBall(null, p, BallState.FREE, MatchReason.Then(reason, "keep ball free"));
                 break;
         }

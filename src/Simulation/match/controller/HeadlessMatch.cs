@@ -75,13 +75,13 @@ public sealed class HeadlessMatch : ITickProbe
         return true;
     }
 
-    /// <summary>The match of a tie with a given seed. The constructor draws the referee from the global
-    /// generator; with the seed set first, that draw follows from the seed, not from whatever the
-    /// previous match in this process left there.</summary>
-    public static SoccerMatch Create(IMatchFixture fixture, MatchType matchType, int seed)
+    /// <summary>The match of a tie with a given seed, and with <paramref name="seams"/> of its own if
+    /// given. The constructor draws the referee from the global generator; with the seed set first,
+    /// that draw follows from the seed, not from whatever the previous match in this process left there.</summary>
+    public static SoccerMatch Create(IMatchFixture fixture, MatchType matchType, int seed, SoccerMatch.Seams? seams = null)
     {
         GameRandom.InitState(seed);
-        return new SoccerMatch(fixture, matchType) { givenSeed = seed };
+        return new SoccerMatch(fixture, matchType, seams) { givenSeed = seed };
     }
 
     /// <summary>A team of the table played by the computer.</summary>

@@ -9,7 +9,7 @@ public static class MatchBookPlayer
     public static void BookPlayer(SoccerMatch match, int frame, SoccerPlayer player, BookType bookType, string reason)
     {
         if (match.nonMatchTutorial) return;
-        MessageBook message = MessageBook.outgoing;
+        MessageBook message = match.outgoing.book;
         message.player = SoccerMatch.PlayerToIndex(player);
         message.bookType = (byte)bookType;
         OnMessageBook(match, frame, message, reason);

@@ -69,7 +69,7 @@ public sealed class MatchRecorder
         _state = State.STOPPED;
         if (m.isNetworkMatch || m.isTutorial || m.home == null || m.away == null) return;
         if (m.home.isLocalHuman && m.away.isLocalHuman) return;
-        IMatchContext context = SoccerMatch.context;
+        IMatchContext context = match.context;
         _record = new MatchRecord
         {
             seed = m.randomSeed,

@@ -9,16 +9,16 @@ public static class MatchStageManagement
 {
     public static void SetStage(SoccerMatch match, MatchStage newStage, byte startMinutes, byte endMinutes, string reason)
     {
-        MessageStage message = MessageStage.outgoing;
+        MessageStage message = match.outgoing.stage;
         message.stage = (byte)newStage;
         message.startMinutes = startMinutes;
         message.endMinutes = endMinutes;
         OnMessageStage(match, message, reason);
         if (match.isNetworkAuthority)
         {
-            message.reason = reason.Length > 0 && SoccerMatch.online.verbose ? reason + " -> MessageStage" : "";
+            message.reason = reason.Length > 0 && match.online.verbose ? reason + " -> MessageStage" : "";
             Log.Network("Authority; send MessageStage; " + newStage + "  (" + reason + ")");
-            SoccerMatch.online.Queue(message);
+            match.online.Queue(message);
         }
     }
 
@@ -36,8 +36,8 @@ public static class MatchStageManagement
         if (match.stage != MatchStage.UNDEFINED)
         {
             match.ClearReceiversAndAssists(reason);
-            SoccerMatch.sounds.Whistle();
-            SoccerMatch.sounds.CrowdWhoah();
+            match.sounds.Whistle();
+            match.sounds.CrowdWhoah();
         }
         match.stageStartMinutes = message.startMinutes;
         match.stageEndMinutes = message.endMinutes;
@@ -50,7 +50,7 @@ public static class MatchStageManagement
     public static void ProgressStage(SoccerMatch match, string reason)
     {
         if (match.notAuthority) return;
-        if (SoccerMatch.context.inAITest) return;
+        if (match.context.inAITest) return;
         if (match.stageEndMinutes == 0 || match.stage == MatchStage.UNDEFINED) return;
 
         byte m = match.timer.GetMinutes();

@@ -7,18 +7,12 @@ using Kestrune.Simulation.Tuning;
 namespace Kestrune.Simulation.Match.Controller;
 
 /// <summary>
-/// One of the 22 shared match states with its flags, display mode and timings. The objects are
-/// built once per process and shared by every match; each new match binds the entry and exit
-/// handlers to itself.
+/// One of the 22 match states with its flags, display mode and timings. The objects are built once
+/// per process and shared by every match, so they hold nothing a match changes.
 /// </summary>
 public sealed class MatchState
 {
-    public delegate void Init(string reason);
-    public delegate void Exit(string reason);
-
     public readonly MatchStateID id;
-    public Init? init;
-    public Exit? exit;
     public readonly bool WAIT_TIME;
     public readonly bool SETPIECE;
     public readonly bool STOPPED;
@@ -30,12 +24,6 @@ public sealed class MatchState
     public readonly HUDState HUD;
     public readonly int waitFrames;
     public readonly int noSkipFrames;
-
-    // Resume data, written when this state is pushed on a match's stack.
-    public SoccerPlayer? taker;
-    public Vector3fix position;
-    public Rotation direction;
-    public Vector3fix focus;
 
     readonly string _name;
 

@@ -4,30 +4,36 @@ using Kestrune.Simulation.Tuning;
 
 namespace Kestrune.Simulation.Match.Controller;
 
-/// <summary>What the states do when they are entered and left. The handlers are bound to the match
-/// that registered last, which is the one being played.</summary>
+/// <summary>What the states do when a match enters and leaves them. The state objects are shared by
+/// every match, so the match that changes state is handed in: matches played at once in one process
+/// (a replay checking a record beside the game's own) each run their own.</summary>
 public static class MatchStateManagement
 {
-    public static void RegisterStateInitExitMethods(SoccerMatch match, string reason)
+    internal static void Enter(SoccerMatch match, MatchState state, string reason)
     {
-        Bind(SoccerMatch.INSTANT_REPLAY, match, StateInitInstantReplay, StateExitInstantReplay);
-        Bind(SoccerMatch.SEQUENCE_RUN_IN, match, StateInitRunIn, StateExitRunIn);
-        Bind(SoccerMatch.SEQUENCE_RUN_OUT, match, StateInitRunOut, StateExitRunOut);
-        Bind(SoccerMatch.SEQUENCE_INTRO, match, StateInitSequenceIntro, StateExitSequenceIntro);
-        Bind(SoccerMatch.TUTORIAL_INTRO, match, StateInitTutorialIntro, StateExitTutorialIntro);
-        Bind(SoccerMatch.SETPIECE_CENTER, match, StateInitSetpieceCenter, StateExitSetpieceCenter);
-        Bind(SoccerMatch.GOAL_CELEBRATION, match, StateInitGoalCelebration, StateExitGoalCelebration);
-        Bind(SoccerMatch.SEQUENCE_SUMMARY, match, StateInitSummary, StateExitSummary);
-        Bind(SoccerMatch.COOLDOWN, match, StateInitCooldown, StateExitCooldown);
-        Bind(SoccerMatch.PLAYING, match, StateInitPlaying, StateExitPlaying);
+        switch (state.id)
+        {
+            case MatchStateID.INSTANT_REPLAY: match.matchPresentation?.StartInstantReplay(reason); break;
+            case MatchStateID.SEQUENCE_RUN_IN: StateInitRunIn(match, reason); break;
+            case MatchStateID.SEQUENCE_RUN_OUT: StateInitRunOut(match, reason); break;
+            case MatchStateID.SEQUENCE_INTRO: StateInitSequenceIntro(match, reason); break;
+            case MatchStateID.TUTORIAL_INTRO: StateInitTutorialIntro(match); break;
+            case MatchStateID.SETPIECE_CENTER: StateInitSetpieceCenter(match, reason); break;
+            case MatchStateID.SEQUENCE_SUMMARY: StateInitSummary(match, reason); break;
+            case MatchStateID.PLAYING: StateInitPlaying(match, reason); break;
+        }
     }
 
-    delegate void Handler(SoccerMatch match, string reason);
-
-    static void Bind(MatchState state, SoccerMatch match, Handler init, Handler exit)
+    internal static void Leave(SoccerMatch match, MatchState state, string reason)
     {
-        state.init = r => init(match, r);
-        state.exit = r => exit(match, r);
+        switch (state.id)
+        {
+            case MatchStateID.INSTANT_REPLAY: StateExitInstantReplay(match, reason); break;
+            case MatchStateID.SEQUENCE_RUN_IN: StateExitRunIn(match, reason); break;
+            case MatchStateID.SEQUENCE_RUN_OUT: StateExitRunOut(match, reason); break;
+            case MatchStateID.SEQUENCE_INTRO: match.matchPresentation?.ShowPlayerShadows(); break;
+            case MatchStateID.GOAL_CELEBRATION: StateExitGoalCelebration(match); break;
+        }
     }
 
     // The actions are static and get the reason passed in, so no closure is made at each change of state.
@@ -50,15 +56,11 @@ public static class MatchStateManagement
         match.matchPresentation?.HidePlayerShadows();
     }
 
-    static void StateExitSequenceIntro(SoccerMatch match, string reason) => match.matchPresentation?.ShowPlayerShadows();
-
-    static void StateInitTutorialIntro(SoccerMatch match, string reason)
+    static void StateInitTutorialIntro(SoccerMatch match)
     {
         match.waitCountdown = 300;
         match.noSkipFrames = 300;
     }
-
-    static void StateExitTutorialIntro(SoccerMatch match, string reason) { }
 
     static void StateInitSetpieceCenter(SoccerMatch match, string reason)
     {
@@ -79,8 +81,6 @@ public static class MatchStateManagement
             p.ClearSticky();
         });
     }
-
-    static void StateExitSetpieceCenter(SoccerMatch match, string reason) { }
 
     static void StateInitRunOut(SoccerMatch match, string reason)
     {
@@ -117,14 +117,11 @@ public static class MatchStateManagement
         }
         match.ReleaseBall(reason);
         match.ClearReceiversAndAssists(reason);
-        SoccerMatch.sounds.CrowdWhoah();
+        match.sounds.CrowdWhoah();
         match.lastGoalTime = match.timer.GetSeconds();
     }
 
-    static void StateExitRunIn(SoccerMatch match, string reason)
-    {
-        match.matchPresentation?.ShowGameplayCamera(reason);
-    }
+    static void StateExitRunIn(SoccerMatch match, string reason) => match.matchPresentation?.ShowGameplayCamera(reason);
 
     static void StateInitPlaying(SoccerMatch match, string reason)
     {
@@ -132,17 +129,11 @@ public static class MatchStateManagement
         if (match.ballState == BallState.SETPIECE_FEET) match.SetBallState(BallState.CONTROLLED, reason);
     }
 
-    static void StateExitPlaying(SoccerMatch match, string reason) { }
-
-    static void StateInitGoalCelebration(SoccerMatch match, string reason) { }
-
-    static void StateExitGoalCelebration(SoccerMatch match, string reason)
+    static void StateExitGoalCelebration(SoccerMatch match)
     {
         if (match.home != null) match.home.heroPlayer = null;
         if (match.away != null) match.away.heroPlayer = null;
     }
-
-    static void StateInitInstantReplay(SoccerMatch match, string reason) => match.matchPresentation?.StartInstantReplay(reason);
 
     static void StateExitInstantReplay(SoccerMatch match, string reason)
     {
@@ -161,14 +152,8 @@ public static class MatchStateManagement
     {
         if (match.isNetworkMatch && match.isNetworkPVP)
         {
-            SoccerMatch.online.ResetPVPRematchState(reason);
+            match.online.ResetPVPRematchState(reason);
             match.SetMatchCompletion(MatchCompletion.COMPLETED_FULLTIME, reason);
         }
     }
-
-    static void StateExitSummary(SoccerMatch match, string reason) { }
-
-    static void StateInitCooldown(SoccerMatch match, string reason) { }
-
-    static void StateExitCooldown(SoccerMatch match, string reason) { }
 }

@@ -24,7 +24,7 @@ public static class SetpieceSetup
         if (!newState.SETPIECE) return;
         match.setpieceDelay = 0;
 
-        if (taker == null && SoccerMatch.context.inAITest && match.home != null)
+        if (taker == null && match.context.inAITest && match.home != null)
             taker = FindPlayer.GetStartingPlayer(match.home, true) ?? (match.away == null ? null : FindPlayer.GetStartingPlayer(match.away, true));
         if (taker?.team == null) return;
 
@@ -41,7 +41,7 @@ public static class SetpieceSetup
         if (newState == SoccerMatch.SETPIECE_PENALTY) s.freeKickType = FreeKickType.PENALTY;
         s.direction = direction;
         s.ballPosition = position;
-        if (taker.isGoalie && !match.stageTimeEnded) SoccerMatch.sounds.CrowdWhoah();
+        if (taker.isGoalie && !match.stageTimeEnded) match.sounds.CrowdWhoah();
         s.cameraFocus = focus;
 
         SoccerPlayer? chosen = taker;
@@ -120,7 +120,7 @@ public static class SetpieceSetup
         SoccerPlayer? taker = s.taker;
 
         match.FixTouchControls(reason);
-        if (state == SoccerMatch.SETPIECE_CORNER || state == SoccerMatch.SETPIECE_FREEKICK) SoccerMatch.sounds.CrowdWhoah();
+        if (state == SoccerMatch.SETPIECE_CORNER || state == SoccerMatch.SETPIECE_FREEKICK) match.sounds.CrowdWhoah();
 
         match.UpdateFormationTargets();
 

@@ -15,7 +15,7 @@ public partial class SoccerMatch
 
     public void GoalScored(SoccerPlayer? scoringPlayer, SoccerTeam gainingTeam, int scoringFrame, string reason)
     {
-        MessageGoal message = MessageGoal.outgoing;
+        MessageGoal message = _outgoing.goal;
         message.gainingTeam = TeamToIndex(gainingTeam);
         message.scoringPlayer = PlayerToIndex(scoringPlayer);
         OnMessageGoal(message, reason);
@@ -71,7 +71,7 @@ public partial class SoccerMatch
         conceding.ai.aggression = conceding.ai.aggression + conceding.computerSkill * AggressionPerSkill + AggressionBase;
         gaining.ai.aggression = gaining.ai.aggression * (gaining.computerSkill * AggressionPerSkill + AggressionBase);
 
-        SoccerMatch.sounds.CrowdGoal();
+        sounds.CrowdGoal();
         if (isAuthority) SetState(GOAL_CELEBRATION, MatchReason.Then(reason, "goal celebration"));
         conceding.goalie?.playerVisual?.SetCrabwalking(false, reason);
     }

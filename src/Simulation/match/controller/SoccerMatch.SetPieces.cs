@@ -24,7 +24,7 @@ public partial class SoccerMatch
     /// <summary>A thrower's throw: applied here and, on the authority, sent to the peer.</summary>
     public void StartThrow(SoccerPlayer player, Rotation throwDirection, KickType throwType, SoccerPlayer? throwTarget, string reason)
     {
-        MessageThrow message = MessageThrow.outgoing;
+        MessageThrow message = _outgoing.@throw;
         message.player = PlayerToIndex(player);
         message.throwDirection = throwDirection.vector;
         message.throwType = (byte)throwType;

@@ -113,7 +113,7 @@ public partial class SoccerMatch
         bool yielding = newState.SETPIECE && _state != COOLDOWN && !isScriptedLesson && isNetworkMatch && isAuthority
             && taker?.team != null && taker.team.isRemote;
 
-        MessageState message = MessageState.outgoing;
+        MessageState message = _outgoing.state;
         message.nextFrame = _nextFrame;
         message.nextState = (byte)newState.id;
         message.yielding = yielding;
@@ -178,7 +178,7 @@ public partial class SoccerMatch
                 _kickoffTeam.SetPrimary(taker, reason);
         }
 
-        if (newState.SETPIECE && message.whistle) SoccerMatch.sounds.Whistle();
+        if (newState.SETPIECE && message.whistle) sounds.Whistle();
 
         _waitCountdown = newState.waitFrames;
         _noSkipFrames = newState.noSkipFrames;
@@ -204,7 +204,7 @@ public partial class SoccerMatch
             SetpieceSetup.TakeChosenSetpiece(this, newState, taker, message.position, message.focus, PackingUtility.UnpackRotation(message.direction));
         }
 
-        _state.exit?.Invoke(MatchReason.Format("{0} -> call {1}.exit", reason, _state));
+        MatchStateManagement.Leave(this, _state, MatchReason.Format("{0} -> call {1}.exit", reason, _state));
         if (_state.STOPPED && !newState.STOPPED)
         {
             _presentation?.Unpause(reason);
@@ -236,7 +236,7 @@ public partial class SoccerMatch
             away?.ClearAssists(reason);
         }
 
-        newState.init?.Invoke(MatchReason.Format("{0} -> call {1}.init", reason, newState));
+        MatchStateManagement.Enter(this, newState, MatchReason.Format("{0} -> call {1}.init", reason, newState));
 
         if (_state.SETPIECE) SetpieceSetup.ActivateSetpiece(this, message.instant, reason);
 
@@ -264,13 +264,16 @@ public partial class SoccerMatch
 
     void PushState(MatchState s) => (_prevStates ??= new List<MatchState>()).Add(s);
 
+    // The set piece to return to, by state: written when a state is interrupted by another, read when
+    // it is popped (a state stopped by a pause is popped with what it last had written).
+    readonly record struct Resume(SoccerPlayer? taker, Vector3fix position, Rotation direction, Vector3fix focus);
+
+    readonly Resume[] _resume = new Resume[(int)MatchStateID.FREEZE + 1];
+
     /// <summary>Interrupts the current state, remembering its set piece for the return.</summary>
     public void PushNextState(MatchState newState, string reason)
     {
-        _state.taker = _setpiece.taker;
-        _state.position = _setpiece.ballPosition;
-        _state.direction = _setpiece.direction;
-        _state.focus = _setpiece.cameraFocus;
+        _resume[(int)_state.id] = new Resume(_setpiece.taker, _setpiece.ballPosition, _setpiece.direction, _setpiece.cameraFocus);
         PushState(_state);
         SetState(newState, MatchReason.enabled ? "pushing " + newState : "pushing");
     }
@@ -285,7 +288,8 @@ public partial class SoccerMatch
         }
         MatchState top = _prevStates[_prevStates.Count - 1];
         _prevStates.RemoveAt(_prevStates.Count - 1);
-        SetState(top, top.taker, top.position, top.direction, top.focus, false, false, "pop state");
+        Resume r = _resume[(int)top.id];
+        SetState(top, r.taker, r.position, r.direction, r.focus, false, false, "pop state");
         return _state;
     }
 

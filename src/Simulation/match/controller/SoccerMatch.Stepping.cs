@@ -181,7 +181,7 @@ public partial class SoccerMatch
     internal bool disableStall => _disableStall;
 
     /// <summary>Shows the network read-out on the display: in development mode only.</summary>
-    public static bool developmentMode => context.developmentMode;
+    public bool developmentMode => context.developmentMode;
 
     /// <summary>Re-seeds the global generator for the tick, so both peers draw the same numbers.</summary>
     public void InitRandom() => Kestrune.Core.Random.GameRandom.InitState(_randomSeed + _currentFrame);
@@ -189,8 +189,8 @@ public partial class SoccerMatch
     public void InitNetworkFrame()
     {
         if (!isNetworkMatch) return;
-        MessageFrame.outgoing.frame = unchecked((ushort)_currentFrame);
-        online.Queue(MessageFrame.outgoing);
+        _outgoing.frame.frame = unchecked((ushort)_currentFrame);
+        online.Queue(_outgoing.frame);
     }
 
     public void ClearDebugValues(string reason)

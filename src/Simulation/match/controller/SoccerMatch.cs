@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Logging;
 using Kestrune.Core.Random;
+using Kestrune.Simulation.AI;
 using Kestrune.Simulation.Data.Tables;
 using Kestrune.Simulation.Match.Ball;
 using Kestrune.Simulation.Match.Player;
@@ -54,6 +55,7 @@ public partial class SoccerMatch
     string _slideFrameReason = "", _catchFrameReason = "", _stateFrameReason = "", _impactFrameReason = "";
     readonly SetPiece _setpiece;
     readonly MatchBanners _banners;
+    readonly MatchMessages _outgoing = new();
     IMatchChallenge? _challenge;
     MatchType _matchType;
     byte _stageStartMinutes, _stageEndMinutes;
@@ -103,18 +105,20 @@ public partial class SoccerMatch
     public int setpieceDelay;
     public bool m_disablePause;
 
-    /// <summary>What the program gives every match, as one set: it installs its own before its first
+    /// <summary>What the program gives its matches, as one set: it installs its own before its first
     /// match (the game's at its start), replacing the set whole. Until then every match is played
-    /// headless: on no screen, heard and shown by nothing, offline, with no tutorial's lessons.</summary>
+    /// headless: on no screen, heard and shown by nothing, offline, with no tutorial's lessons. Each
+    /// match keeps the set it was made with, so a match made with another set (a replay checking a
+    /// record) runs beside the program's own matches without either seeing the other's.</summary>
     public sealed class Seams
     {
-        /// <summary>What every match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
+        /// <summary>What the match asks of the application; the game's flow controller answers, a tool may give its own.</summary>
         public IMatchContext context = new HeadlessMatchContext();
 
-        /// <summary>Where every match's sound cues go; the game's sound service plays them.</summary>
+        /// <summary>Where the match's sound cues go; the game's sound service plays them.</summary>
         public IMatchSounds sounds = new SilentMatchSounds();
 
-        /// <summary>The online session every match plays in; the game's online play.</summary>
+        /// <summary>The online session the match plays in; the game's online play.</summary>
         public IMatchOnline online = new OfflineMatchLink();
 
         /// <summary>What local players' sticks are read against; the game's main camera.</summary>
@@ -125,22 +129,35 @@ public partial class SoccerMatch
 
         /// <summary>Makes the lessons a tutorial match runs; given by the application.</summary>
         public System.Func<IMatchTutorial> newTutorial = static () => new NoTutorial();
+
+        /// <summary>Finds the debug overlay that shows the computer's pass targets, when one is on screen.</summary>
+        public System.Func<IPassTargetHeatMap?> findPassTargetHeatMap = static () => null;
     }
 
-    static Seams _seams = new();
+    static volatile Seams s_installed = new();
+    readonly Seams _seams;
 
-    public static void InstallSeams(Seams seams) => _seams = seams;
+    public static void InstallSeams(Seams seams) => s_installed = seams;
 
-    /// <summary>The set every match uses now, for a run that installs its own and puts this one back.</summary>
-    public static Seams installedSeams => _seams;
+    /// <summary>The set a match made now takes unless it is given another.</summary>
+    public static Seams installedSeams => s_installed;
 
-    public static IMatchContext context => _seams.context;
+    /// <summary>The set of a match, or the program's for what is not in one (a team between matches).</summary>
+    public static Seams SeamsOf(SoccerMatch? match) => match?._seams ?? s_installed;
 
-    public static IMatchSounds sounds => _seams.sounds;
+    /// <summary>The messages this match fills and applies.</summary>
+    public MatchMessages outgoing => _outgoing;
 
-    public static IMatchOnline online => _seams.online;
+    /// <summary>The set this match was made with.</summary>
+    public Seams seams => _seams;
 
-    public static IStickView stickView => _seams.stickView;
+    public IMatchContext context => _seams.context;
+
+    public IMatchSounds sounds => _seams.sounds;
+
+    public IMatchOnline online => _seams.online;
+
+    public IStickView stickView => _seams.stickView;
 
     /// <summary>The engine clocks this match reads; the match scene hands in the engine's.</summary>
     public IFrameClock frameClock = new ManualFrameClock();
@@ -161,8 +178,9 @@ public partial class SoccerMatch
 
     ITickProbe? _tickProbe, _stepProbe;
 
-    public SoccerMatch()
+    public SoccerMatch(Seams? seams = null)
     {
+        _seams = seams ?? s_installed;
         _timer = new SoccerTimer();
         _setpiece = new SetPiece();
         _banners = new MatchBanners(this);
@@ -174,12 +192,12 @@ public partial class SoccerMatch
         SetTeamIndices();
         _matchType = MatchType.UNDEFINED;
         _matchCompletion = MatchCompletion.UNDEFINED;
-        MatchStateManagement.RegisterStateInitExitMethods(this, "constructor");
         SetStateDirectly(UNDEFINED);
     }
 
-    public SoccerMatch(IMatchFixture newFixture, MatchType fixtureMatchType)
+    public SoccerMatch(IMatchFixture newFixture, MatchType fixtureMatchType, Seams? seams = null)
     {
+        _seams = seams ?? s_installed;
         _timer = new SoccerTimer();
         _setpiece = new SetPiece();
         _banners = new MatchBanners(this);
@@ -197,7 +215,6 @@ public partial class SoccerMatch
         SetTeamIndices();
         _matchType = fixtureMatchType;
         _matchCompletion = MatchCompletion.UNPLAYED;
-        MatchStateManagement.RegisterStateInitExitMethods(this, "fixture constructor");
         SetStateDirectly(UNDEFINED);
     }
 

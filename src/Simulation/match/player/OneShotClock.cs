@@ -8,8 +8,8 @@ namespace Kestrune.Simulation.Match.Player;
 /// </summary>
 public sealed class OneShotClock
 {
-    /// <summary>The clips' names, speeds and lengths: the shipped ones unless a program gives others.</summary>
-    public static IOneShotClipTable clips = OneShotClipLengths.shipped;
+    /// <summary>The clips' names, speeds and lengths, the same for every match.</summary>
+    public static readonly IOneShotClipTable clips = OneShotClipLengths.shipped;
 
     public AnimationID id { get; private set; } = AnimationID.NONE;
 

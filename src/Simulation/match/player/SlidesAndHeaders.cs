@@ -191,7 +191,7 @@ public static class SlidesAndHeaders
     public static void InitSlide(SoccerMatch match, int frame, SoccerPlayer player, KickType slideType, Fix slideSpeed,
         AnimationID animation, Vector3fix slidePosition, Rotation slideMovement, Rotation slideRotation, int ETA, string reason)
     {
-        MessageSlide message = MessageSlide.outgoing;
+        MessageSlide message = match.outgoing.slide;
         message.player = SoccerMatch.PlayerToIndex(player);
         message.slideType = (byte)slideType;
         message.slideSpeed = slideSpeed;
@@ -206,9 +206,9 @@ public static class SlidesAndHeaders
         bool owner = player.isFieldPlayer ? team != null && team.isLocal : match.isAuthority;
         if (match.isNetworkMatch && owner)
         {
-            message.reason = SoccerMatch.online.verbose && reason.Length > 0 ? reason + " -> MessageSlide" : "";
+            message.reason = match.online.verbose && reason.Length > 0 ? reason + " -> MessageSlide" : "";
             Log.Network("Send MessageSlide  (" + reason + ")");
-            SoccerMatch.online.Queue(message);
+            match.online.Queue(message);
         }
         OnMessageSlide(match, frame, message, reason);
     }
@@ -244,7 +244,7 @@ public static class SlidesAndHeaders
         team.slideTarget = animation == AnimationID.SLIDE_TACKLE && team.isOpponentHolding ? match.playerWithBall : null;
         TriggerByAnimation(player, animation, (KickType)message.slideType, message.slideSpeed, movement, rotation, reason);
 
-        SoccerMatch.sounds.Tackle(player);
+        match.sounds.Tackle(player);
         player.SetPosition(position, reason);
         player.SetRotation(rotation, reason, false);
         player.slideStart = player.position;

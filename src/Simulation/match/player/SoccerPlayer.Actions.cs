@@ -79,7 +79,7 @@ public partial class SoccerPlayer
 
         Vector3fix velocity = default;
         bool found = false;
-        if (!SoccerMatch.context.disablePassTargeting || t.isComputerOrAutoplay)
+        if (!m.context.disablePassTargeting || t.isComputerOrAutoplay)
         {
             SoccerPlayer? receiver = t.noPassTarget && t.isAssisted ? PickSimplePassTarget() : PickForwardPassTarget();
             if (receiver != null)

@@ -45,7 +45,7 @@ public partial class SoccerPlayer
         if (t.isComputerOrAutoplay && isAssistingHeader) return;
 
         // A remote team is steered here only until the peer's messages run ahead of this tick.
-        bool mayCommand = m.isLocalMatch || t.isLocal || SoccerMatch.online.remoteFrameProcessed < m.nextFrame;
+        bool mayCommand = m.isLocalMatch || t.isLocal || m.online.remoteFrameProcessed < m.nextFrame;
         if (!mayCommand || notPrimary || !(m.isPlaying || takerWithBall)) return;
         if (_state == PlayerState.THROWING || isAutoReceiver) return;
 
@@ -101,7 +101,7 @@ public partial class SoccerPlayer
 
         Fix cone = m.hasFreeBall ? Defs.AUTO_AIM_ANGLE_FREE : Defs.AUTO_AIM_ANGLE;
         if (i < Defs.AUTO_AIM_FRAMES_CLOSE)
-            cone = SoccerMatch.context.altSelection ? Defs.AUTO_AIM_ANGLE_CLOSE * Fix.half : Defs.AUTO_AIM_ANGLE_CLOSE_TAVIQ;
+            cone = m.context.altSelection ? Defs.AUTO_AIM_ANGLE_CLOSE * Fix.half : Defs.AUTO_AIM_ANGLE_CLOSE_TAVIQ;
         Fix cos = FixMath.Clamp(Vector3fix.Dot(_frameDirection.normalized, v.normalized), -Fix.one, Fix.one);
         Fix angle = FixMath.Acos(cos) * FixMath.Rad2Deg;
         Fix stickLength = stick.magnitude;

@@ -183,7 +183,7 @@ public partial class SoccerPlayer
         SoccerMatch? m = _match;
         const string autoFix = "update -> sanity check -> SANITY FIX - autosequence";
         if (t.secondary == this && (isGoalie || t.primary == this)) t.DiscardSecondaryPlayer(autoFix);
-        if (outOfPlay && t.primary == this && SoccerMatch.context.onMatchScreen) t.DiscardPrimaryPlayer(autoFix);
+        if (outOfPlay && t.primary == this && t.seams.context.onMatchScreen) t.DiscardPrimaryPlayer(autoFix);
         // Only a local match fixes these; the network test is the dearest, so it comes last.
         if (m != null && m.isAutoSequence && !m.isNetworkMatch)
         {

@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
-using Kestrune.Simulation.AI;
+using Kestrune.Core.Random;
 using Kestrune.Simulation.Data.Tables;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
@@ -32,14 +32,12 @@ public sealed class MatchReplayOutcome
 /// Plays a match record again with nothing but the simulation and the shipped tables: the sides
 /// built from the record's squads, the person's side driven by its recorded inputs, the computer's
 /// side and every player selection computed by the match itself. Bounded: a record that does not
-/// reach full time where it says it ends is stopped there and refused. One replay at a time in a
-/// process, as a match reads its tables and its random generator through static instances; the
-/// seams of any other match in the process are put back afterwards.
+/// reach full time where it says it ends is stopped there and refused. The replay's match has seams
+/// and a random generator of its own and only reads the shared tables, so replays run at once on
+/// several threads and beside a match the program plays, and neither changes the other.
 /// </summary>
 public static class MatchReplay
 {
-    static readonly object Gate = new();
-
     /// <summary>Decodes and replays record bytes; a malformed record is refused with the reason.</summary>
     public static MatchReplayOutcome Run(ReadOnlySpan<byte> bytes)
     {
@@ -61,42 +59,29 @@ public static class MatchReplay
     public static MatchReplayOutcome Run(MatchRecord record, MatchStateReport? report = null)
     {
         ShippedMatchData.EnsureLoaded();
-        lock (Gate)
+        var seams = new SoccerMatch.Seams
         {
-            SoccerMatch.Seams previous = SoccerMatch.installedSeams;
-            IOneShotClipTable clips = OneShotClock.clips;
-            Func<IPassTargetHeatMap?> heatMap = AIControlAltToo.findHeatMap;
-            SoccerMatch.InstallSeams(new SoccerMatch.Seams
+            context = new HeadlessMatchContext
             {
-                context = new HeadlessMatchContext
-                {
-                    controlMode = record.controlMode,
-                    controlMode2 = record.controlMode,
-                    altSelection = record.altSelection,
-                    disablePassTargeting = record.disablePassTargeting,
-                    disableSwitch = record.disableSwitch,
-                },
-            });
-            OneShotClock.clips = OneShotClipLengths.shipped;
-            AIControlAltToo.findHeatMap = static () => null;
-            try
-            {
-                return Play(record, report);
-            }
-            catch (MatchRecordException bad)
-            {
-                return Refused(bad.Message, 0);
-            }
-            finally
-            {
-                SoccerMatch.InstallSeams(previous);
-                OneShotClock.clips = clips;
-                AIControlAltToo.findHeatMap = heatMap;
-            }
+                controlMode = record.controlMode,
+                controlMode2 = record.controlMode,
+                altSelection = record.altSelection,
+                disablePassTargeting = record.disablePassTargeting,
+                disableSwitch = record.disableSwitch,
+            },
+        };
+        using GameRandom.OwnGenerator own = GameRandom.Own();
+        try
+        {
+            return Play(record, seams, report);
+        }
+        catch (MatchRecordException bad)
+        {
+            return Refused(bad.Message, 0);
         }
     }
 
-    static MatchReplayOutcome Play(MatchRecord record, MatchStateReport? report)
+    static MatchReplayOutcome Play(MatchRecord record, SoccerMatch.Seams seams, MatchStateReport? report)
     {
         if (record.simulationVersion != MatchRecord.SimulationVersion)
             throw new MatchRecordException("simulation version " + record.simulationVersion.ToString(CultureInfo.InvariantCulture));
@@ -109,7 +94,7 @@ public static class MatchReplay
         SoccerTeam home = record.home.BuildTeam(), away = record.away.BuildTeam();
         Side(home, record.humanSide == MatchSide.Home);
         Side(away, record.humanSide == MatchSide.Away);
-        SoccerMatch match = HeadlessMatch.Create(new MatchSides(home, away, record.tie), record.matchType, record.seed);
+        SoccerMatch match = HeadlessMatch.Create(new MatchSides(home, away, record.tie), record.matchType, record.seed, seams);
         match.refereeType = record.referee;
         var goals = new List<MatchReplayGoal>();
         match.goalScored = (scorer, side) =>

@@ -39,7 +39,7 @@ public static class FindPlayer
             SoccerPlayer? p = FirstWithRole(team, role, inPlayOnly);
             if (p != null) return p;
         }
-        if (SoccerMatch.context.inAITest)
+        if (team.seams.context.inAITest)
             Log.ToEngineLog(string.Format(System.Globalization.CultureInfo.InvariantCulture, "SoccerTeam: GetStartingPlayer() {0} no starting player found", team), Log.Priority.INFO);
         return null;
     }

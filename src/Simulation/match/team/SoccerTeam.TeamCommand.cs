@@ -58,6 +58,8 @@ public partial class SoccerTeam
 
     // ---- control modes ----------------------------------------------------------------------
 
+    internal SoccerMatch.Seams seams => SoccerMatch.SeamsOf(_match);
+
     bool isFirstLocalHuman => _match != null && _match.GetFirstLocalHumanTeam() == this;
 
     /// <summary>The first local person's mode for his team, the second person's for the other.</summary>
@@ -66,7 +68,7 @@ public partial class SoccerTeam
         get
         {
             if (_match == null || !_match.isInitialized) return ControlMode.ASSISTED;
-            return isFirstLocalHuman ? SoccerMatch.context.controlMode : SoccerMatch.context.controlMode2;
+            return isFirstLocalHuman ? seams.context.controlMode : seams.context.controlMode2;
         }
     }
 
@@ -75,8 +77,8 @@ public partial class SoccerTeam
         if (_match == null) return;
         if (recorded) _match.NoteChoiceOf(this, MatchInputKind.NextControlMode);
         ControlMode next = _match.GetNextAllowedControlMode(currentControlMode);
-        if (isFirstLocalHuman) SoccerMatch.context.controlMode = next;
-        else SoccerMatch.context.controlMode2 = next;
+        if (isFirstLocalHuman) seams.context.controlMode = next;
+        else seams.context.controlMode2 = next;
         ApplyControlSettings();
     }
 
@@ -86,7 +88,7 @@ public partial class SoccerTeam
     public void ApplyControlSettings()
     {
         if (!isLocalHuman) return;
-        ControlMode wanted = usesSecondOption ? SoccerMatch.context.controlMode2 : SoccerMatch.context.controlMode;
+        ControlMode wanted = usesSecondOption ? seams.context.controlMode2 : seams.context.controlMode;
         SetAutoplay(wanted == ControlMode.AUTOPLAY && _match != null && _match.isControlModeAllowed(ControlMode.AUTOPLAY));
     }
 
@@ -96,7 +98,7 @@ public partial class SoccerTeam
         {
             if (_match != null && _match.isSetpiece) return false;
             if (control is ControlType.LOCAL_AUTOPLAY or ControlType.LOCAL_COMPUTER) return false;
-            return (usesSecondOption ? SoccerMatch.context.controlMode2 : SoccerMatch.context.controlMode) == ControlMode.ASSISTED;
+            return (usesSecondOption ? seams.context.controlMode2 : seams.context.controlMode) == ControlMode.ASSISTED;
         }
     }
 
@@ -207,7 +209,7 @@ public partial class SoccerTeam
             if (control == ControlType.LOCAL_AUTOPLAY) CopyButtonValuesToOverrides(first == this);
             ai.ComputerControl(false);
         }
-        if (SoccerMatch.context.inAITest)
+        if (seams.context.inAITest)
         {
             if (!isLocalHuman) return;
             ai.ComputerControl(true);
@@ -234,7 +236,7 @@ public partial class SoccerTeam
 
         if (m == null || !m.hasVisuals || m.isAutoSequence) return;
         Vector3fix worldPoint = _primary != null ? _primary.position : m.ballPosition;
-        SetControlVector(SoccerMatch.stickView.ToGround(controlVectorRaw, worldPoint), reason);
+        SetControlVector(m.stickView.ToGround(controlVectorRaw, worldPoint), reason);
     }
 
     /// <summary>Records or plays back the person's command, ends a release wait, then sprint, held states and formation change.</summary>

@@ -300,7 +300,7 @@ public sealed partial class SoccerTeam
         var m = team._match;
         var o = team.opponent;
         if (team.control == ControlType.LOCAL_COMPUTER && m != null && o != null && o.isHuman
-            && !(m.isNetworkMatch && SoccerMatch.online.isConnected)) return "CPU";
+            && !(m.isNetworkMatch && m.online.isConnected)) return "CPU";
         return team.side;
     }
 

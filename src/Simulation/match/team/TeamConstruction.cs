@@ -53,7 +53,7 @@ public static partial class TeamConstruction
             Log.Error("Fatal: Team has null teamInfo!");
             return;
         }
-        PlayerInfo[] records = PlayerData.instance.GetPlayersInTeam(team.teamInfo);
+        PlayerInfo[] records = Array.ConvertAll(PlayerData.instance.GetPlayersInTeam(team.teamInfo), static r => r.MatchCopy());
         team.playerInfos = records;
         var used = new bool[records.Length];
         team.constructPlayers = new List<SoccerPlayer>();

@@ -95,12 +95,12 @@ public sealed class PendingMatchReportsTests
         MatchManager.CreateFixtureMatch(fixture, MatchType.RANKED_ASYNC, "", "", "", "", challenge.BackendSeed);
         SoccerMatch match = MatchManager.currentMatch!;
         match.challenge = challenge;
-        ControlMode mode = SoccerMatch.context.controlMode;
+        ControlMode mode = match.context.controlMode;
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         run.Step();
         for (int step = 0; step < (int)ControlMode.MAX && match.home!.currentControlMode != ControlMode.AUTOPLAY; step++) match.home.NextControlMode();
         run.Play(MatchRecord.MaxTicks);
-        SoccerMatch.context.controlMode = mode;
+        match.context.controlMode = mode;
         MatchManager.currentMatch = null;
         Assert.True(run.finished);
         return match;

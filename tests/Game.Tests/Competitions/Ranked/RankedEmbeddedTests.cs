@@ -78,12 +78,12 @@ public sealed class RankedEmbeddedTests
             // score is refused, and only the time a match takes is still to pass.
             SoccerMatch match = MatchManager.currentMatch;
             SoccerTeam person = match.home!.isHuman ? match.home : match.away;
-            ControlMode mode = SoccerMatch.context.controlMode;
+            ControlMode mode = match.context.controlMode;
             HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
             run.Step();
             for (int step = 0; step < (int)ControlMode.MAX && person.currentControlMode != ControlMode.AUTOPLAY; step++) person.NextControlMode();
             run.Play(MatchRecord.MaxTicks);
-            SoccerMatch.context.controlMode = mode;
+            match.context.controlMode = mode;
             Assert.True(run.finished);
             challenge.record = match.finishedRecord;
             int home = match.home.goals, away = match.away.goals;

@@ -93,7 +93,7 @@ public class BoundaryTests
         match.CheckBallBoundaries();
 
         Assert.Equal(1, match.home!.goals);
-        Assert.Equal(SoccerMatch.PlayerToIndex(outfielder), MessageGoal.outgoing.scoringPlayer);
+        Assert.Equal(SoccerMatch.PlayerToIndex(outfielder), match.outgoing.goal.scoringPlayer);
     }
 
     [Fact]

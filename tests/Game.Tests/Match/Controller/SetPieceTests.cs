@@ -133,7 +133,7 @@ public class SetPieceTests
     {
         SoccerMatch match = Playing();
         match.home!.SetAimDirection(new Rotation(Fix.FromInt(33)), "test");
-        var message = Kestrune.Protocol.MessageThrow.outgoing;
+        var message = new Kestrune.Protocol.MessageThrow();
         message.player = 0;
         match.OnMessageThrow(message, "test");
         message.player = 200;

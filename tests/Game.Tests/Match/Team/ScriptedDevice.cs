@@ -9,8 +9,12 @@ internal sealed class ScriptedDevice : IControlDevice
 {
     readonly HashSet<string> _held = new();
     readonly HashSet<string> _down = new();
+    readonly HashSet<string> _downInPlayArea = new();
 
     public System.Numerics.Vector3 stick;
+
+    /// <summary>Plays as a touch screen: presses on the pitch itself are its own kind.</summary>
+    public bool touchscreen { get; set; }
 
     public void Hold(string name, bool held = true)
     {
@@ -19,6 +23,10 @@ internal sealed class ScriptedDevice : IControlDevice
     }
 
     public void Tap(string name) => _down.Add(name);
+
+    public void TapPlayArea(string name) => _downInPlayArea.Add(name);
+
+    public bool GetButtonDownInPlayArea(string name) => touchscreen && _downInPlayArea.Remove(name);
 
     public string GetControllerName() => "scripted";
     public void UpdateController() { }
@@ -33,7 +41,7 @@ internal sealed class ScriptedDevice : IControlDevice
     public bool IsConnected() => true;
     public bool HasJoystick() => true;
     public bool HasKeyboard() => false;
-    public bool IsTouchscreen() => false;
+    public bool IsTouchscreen() => touchscreen;
     public bool IsKeyboard() => false;
     public bool IsXboxOne() => false;
     public bool IsDualShock() => false;
