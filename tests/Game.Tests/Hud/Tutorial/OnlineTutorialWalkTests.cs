@@ -44,7 +44,7 @@ public sealed class OnlineTutorialWalkTests
     public void The_online_tutorial_is_walked_to_its_end_by_presses_alone(bool pad, LanguageID language)
     {
         var prefs = new MemoryPreferenceStore();
-        ChannelSdk.commandLineUser = "k75-" + Guid.NewGuid().ToString("N")[..12];
+        ChannelSdk.commandLineUser = "tutorial-walk-" + Guid.NewGuid().ToString("N")[..12];
         try
         {
             using (var first = new FlowTestRun(prefs: prefs))
