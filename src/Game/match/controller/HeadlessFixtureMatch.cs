@@ -18,10 +18,11 @@ public sealed class HeadlessFixtureMatch
     public const int TickByTickHz = HeadlessMatch.TickByTickHz;
 
     readonly HeadlessMatch _run;
-    readonly SoccerHUD _hud = new();
+    readonly SoccerHUD _hud;
 
-    HeadlessFixtureMatch(SoccerMatch match, int displayHz)
+    HeadlessFixtureMatch(SoccerMatch match, int displayHz, SoccerHUD? hud = null)
     {
+        _hud = hud ?? new SoccerHUD();
         // The pacing reads the display rate when the presentation is made.
         Visuals.refreshRate = displayHz;
         _run = new HeadlessMatch(match, displayHz, _hud, FrameEnded);
@@ -35,8 +36,9 @@ public sealed class HeadlessFixtureMatch
     }
 
     /// <summary>Makes the match as the menus would, both sides played by the computer; false with a
-    /// message for an unknown team or a display rate outside 1 to 1000 Hz.</summary>
-    public static bool TryCreate(int homeId, int awayId, int seed, int displayHz, out HeadlessFixtureMatch? run, out string? error)
+    /// message for an unknown team or a display rate outside 1 to 1000 Hz. With <paramref name="hud"/> (the
+    /// match scene's, with its screens), the HUD answers what the screens decide, such as a substitution.</summary>
+    public static bool TryCreate(int homeId, int awayId, int seed, int displayHz, out HeadlessFixtureMatch? run, out string? error, SoccerHUD? hud = null)
     {
         run = null;
         App.BootServices.EnsureShippedData();
@@ -46,7 +48,7 @@ public sealed class HeadlessFixtureMatch
             new CompetitionEntry { team = HeadlessMatch.ComputerTeam(data, awayId) }, null, false);
         fixture.Start();
         MatchManager.CreateFixtureMatch(fixture, MatchType.FRIENDLY, "", "", "", "", seed);
-        run = new HeadlessFixtureMatch(MatchManager.currentMatch!, displayHz);
+        run = new HeadlessFixtureMatch(MatchManager.currentMatch!, displayHz, hud);
         return true;
     }
 

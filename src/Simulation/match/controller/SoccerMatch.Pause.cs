@@ -81,7 +81,7 @@ public partial class SoccerMatch
     {
         SoccerTeam? team = GetFirstLocalHumanTeam();
         if (team == null) return;
-        using ChoiceScope choice = Choice(MatchInputKind.RequestSubstitution, requested ? 1u : 0u);
+        using ChoiceScope choice = Choice(MatchInputKind.RequestSubstitution, requested ? 1u : 0u, inTick: true);
         team.pendingSubstitution = requested;
     }
 

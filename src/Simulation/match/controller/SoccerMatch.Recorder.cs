@@ -31,9 +31,11 @@ public partial class SoccerMatch
 
     // A choice made in the menus over the match goes into the record, stamped with the next tick;
     // what the choice does itself (cutting a replay short skips its wait) is part of it, not another.
-    ChoiceScope Choice(MatchInputKind kind, uint a = 0)
+    // A choice the HUD makes inside a tick (whether a controller's press opens the substitution screen
+    // depends on its panel and options) is recorded too: a replay has no HUD to make it again.
+    ChoiceScope Choice(MatchInputKind kind, uint a = 0, bool inTick = false)
     {
-        NoteChoice(kind, a);
+        NoteChoice(kind, a, inTick: inTick);
         _choiceDepth++;
         return new ChoiceScope(this);
     }
@@ -43,9 +45,9 @@ public partial class SoccerMatch
         public void Dispose() => match._choiceDepth--;
     }
 
-    void NoteChoice(MatchInputKind kind, uint a = 0, uint b = 0)
+    void NoteChoice(MatchInputKind kind, uint a = 0, uint b = 0, bool inTick = false)
     {
-        if (_inTick || _choiceDepth > 0 || _recorder is not { isRecording: true } r) return;
+        if ((_inTick && !inTick) || _choiceDepth > 0 || _recorder is not { isRecording: true } r) return;
         r.Note(kind, a, b);
     }
 

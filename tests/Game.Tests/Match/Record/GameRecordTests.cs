@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Game.App;
+using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
@@ -29,14 +30,21 @@ public sealed class GameRecordTests : IDisposable
     }
 
     [Theory]
-    [InlineData(4)]
-    [InlineData(19)]
-    public void A_match_a_person_played_in_the_game_replays_from_its_record_to_its_own_hash(int seed)
+    [InlineData(4, false)]
+    [InlineData(19, false)]
+    [InlineData(4, true)]
+    [InlineData(19, true)]
+    [InlineData(5, true)]
+    public void A_match_a_person_played_in_the_game_replays_from_its_record_to_its_own_hash(int seed, bool substitutions)
     {
-        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, seed, 60, out HeadlessFixtureMatch? run, out string? error), error);
+        // With the match scene's HUD, the pad's substitution button opens the substitution screen
+        // (the HUD decides whether it may, inside a tick) and the panel closes it a while later.
+        SoccerHUD? hud = substitutions ? HudScreenBuilder.Build() : null;
+        Assert.True(HeadlessFixtureMatch.TryCreate(10341, 10328, seed, 60, out HeadlessFixtureMatch? run, out string? error, hud), error);
         SoccerMatch match = run!.match;
         match.home!.SetHuman();
         var pad = new ScriptedDevice();
+        int substitutionScreens = 0;
         FlowController.SetController(0, pad);
         for (int frame = 0; !run.finished && frame < MatchRecord.MaxTicks; frame++)
         {
@@ -45,6 +53,12 @@ public sealed class GameRecordTests : IDisposable
             pad.Hold(ActionID.PASS, frame % 89 < 5);
             pad.Hold(ActionID.KICK, frame % 277 < 12);
             pad.Hold(ActionID.CHIP, match.isWaitingForTimer);
+            pad.Hold(ActionID.REQUEST_SUBSTITUTION, substitutions && frame % 1500 < 20);
+            if (hud != null && hud.substitutionScreenShown && frame % 100 == 0)
+            {
+                substitutionScreens++;
+                match.ExitSubstitution("test: the panel closes");
+            }
             if (match.isInstantReplay && frame % 9 == 0) match.FinishInstantReplay("test: the pause key in a replay");
             if (frame == 2400) match.home.NextControlMode();
             if (frame == 3000) match.GamePause(false, "test");
@@ -52,6 +66,7 @@ public sealed class GameRecordTests : IDisposable
             run.Step();
         }
         Assert.True(run.finished);
+        Assert.Equal(substitutions, substitutionScreens > 0);
         MatchRecord record = MatchRecord.FromBytes(match.finishedRecord!);
         Assert.Equal((MatchSide.Home, seed, run.resultTick), (record.humanSide, record.seed, record.ticks));
 
