@@ -135,7 +135,7 @@ public sealed class HttpContractTests : IAsyncLifetime
     [Fact]
     public async Task A_platform_sign_in_needs_a_fresh_proof_and_is_a_gamer_apart_from_the_channel_account_of_that_name()
     {
-        long now = System.DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        long now = _host.Clock.GetUtcNow().ToUnixTimeMilliseconds();
         string Body(string credentials) => "{\"network\": \"external:" + BackendSettings.DefaultPlatformNetwork + "\", \"id\": \"acc-42\", \"secret\": \"" + credentials + "\"}";
         string Proof(long time, string secret) => PlatformSignature.Credentials("acc-42", time, "s4lt", secret);
 
