@@ -283,7 +283,7 @@ public static partial class Program
     {
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
-        App.Edition.current = App.Edition.For(options.Edition);
+        Edition.current = Edition.For(options.Edition);
         Localisation.LanguageUpdate.settings.commandLineLanguage = options.Language;
         FlowController.session.developmentModeRequested = options.DevelopmentMode;
         FlowController.isEditor = options.Editor;
