@@ -14,6 +14,8 @@ static class LayerSeams
             Debug.Tools.ManagerFixture.Apply(embedded, gamer);
             Debug.Tools.TutorialSkip.Apply(then);
         };
+        Menus.ZVMenus.ZVOptionsCanvasLayout.s_buildDebugOptions = Debug.Tools.DebugOptionsPanelLayout.Build;
+        Scenes.MatchSceneDriver.s_devKeys = Debug.Tools.SoccerMatchDebugKeys.UpdateKeyboardDebugCommands;
 #endif
     }
 }

@@ -290,8 +290,8 @@ public static partial class Program
         UrlOpener.logOnly = options.LogUrls;
 #if DEV_TOOLS
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
-        Debug.Tools.SimMatches.requested = options.SimMatches;
-        Net.Services.CloudIntegration.embeddedClock = options.SimMatches ? Debug.Tools.SimMatches.BackendClock : null;
+        Competitions.SimMatches.requested = options.SimMatches;
+        Net.Services.CloudIntegration.embeddedClock = options.SimMatches ? Competitions.SimMatches.BackendClock : null;
         Debug.Tools.SquadFixture.squad = options.DevSquad;
         Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
 #endif
