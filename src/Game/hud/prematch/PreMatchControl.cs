@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Profile;

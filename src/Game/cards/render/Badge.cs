@@ -1,11 +1,11 @@
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;
 using Kestrune.Simulation.Data.Tables;
 
-namespace Kestrune.Game.Presentation.Textures;
+namespace Kestrune.Game.Cards.Render;
 
 /// <summary>
 /// The badge widget of menus and cards: a club badge or, for a national team, its flag, with
