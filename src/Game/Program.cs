@@ -157,7 +157,7 @@ public static partial class Program
             return 1;
         }
 
-        if (!options.Headless) Presentation.Textures.PlayerTextureGenerator.PaintPicturesInBackground();
+        if (!options.Headless) _ = App.BootWarmUp.Start();
         if (options.DumpKits != null)
             return Presentation.Textures.SavePlayerTexturesToFile.Save(options.DumpKits, Directory.GetCurrentDirectory(), false) ? 0 : 1;
 
