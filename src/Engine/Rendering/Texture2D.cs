@@ -73,6 +73,7 @@ public sealed class Texture2D : Texture
         ThrowIfDisposed();
         _ = readable;
         dirty = true;
+        Changed();
         if (!makeNoLongerReadable) return;
         _dropAfterUpload = true;
         uploadNow?.Invoke(this);
