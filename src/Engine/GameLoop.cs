@@ -61,7 +61,8 @@ public static class GameLoop
         Time.BeginFrame();
         double started = p.Now;
         var resting = rest != null ? (IRestingPlatform)p : null;
-        resting?.Signature.Restart();
+        // The frame after one kept awake is drawn whatever it paints: its draws need not be read.
+        resting?.Signature.Restart(_awakeFrame != Time.frameCount - 1);
         EngineSystems.Run(FramePhase.Input, FramePhase.Audio, p);
 
         bool held = rest != null && rest.HoldsScreen(Wakes(), p.Now);

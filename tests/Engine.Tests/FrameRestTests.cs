@@ -108,11 +108,12 @@ public class FrameRestTests : EngineTest
         // the third paints what the second did, so the rest starts. 10: a lone change, found by a
         // held frame and drawn once (11), and the rest goes on. 20-30: a change every frame: found
         // (20), drawn once (21), found again (22), so drawn until the picture stands still (31). 40:
-        // a key, read in the next frame, wakes three drawn frames. 50-55: kept awake, and the three
-        // frames of a wake after. 65: input that came while resting after 64.
+        // a key, read in the next frame, wakes three drawn frames. 50-55: kept awake, the frames of
+        // a wake after, of which the first is not signed (56), so one more is drawn (58). 65: input
+        // that came while resting after 64.
         Assert.Equal(
             "DDD" + "HHHHHHH" + "D" + "HHHHHHHHH" + "D" + "H" + "DDDDDDDDD" + "HHHHHHHHH" + "DDD" + "HHHHHH"
-            + "DDDDDDDD" + "HHHHHHH" + "DDD" + "HHH", frames);
+            + "DDDDDDDDD" + "HHHHHH" + "DDD" + "HHH", frames);
         Assert.Equal(70, frames.Length);
     }
 

@@ -48,12 +48,12 @@ public sealed class FrameRest
         return resting && now - _drawnAt < RefreshSeconds;
     }
 
-    /// <summary>After the frame's draws: their signature, and whether the screen was held.</summary>
-    public void Finished(ulong signature, bool held, double now)
+    /// <summary>After the frame's draws: their signature (none for a frame not signed, which counts as new), and whether the screen was held.</summary>
+    public void Finished(ulong? signature, bool held, double now)
     {
         if (held)
         {
-            if (signature != _shown)
+            if (signature == null || signature != _shown)
             {
                 resting = false;
                 _lone = _heldFrames >= StillFrames;
@@ -61,7 +61,7 @@ public sealed class FrameRest
             _heldFrames++;
             return;
         }
-        bool same = signature == _shown;
+        bool same = signature != null && signature == _shown;
         _shown = signature;
         _drawnAt = now;
         if (_mustDraw > 0 && --_mustDraw > 0)

@@ -19,6 +19,7 @@ public sealed class FrameSignature : IRenderer
 
     readonly IRenderer _inner;
     ulong _hash = Seed;
+    bool _signed = true;
     // The camera in force: where it stands and how it sees matter only once something is drawn
     // through it, so a camera turning over an empty scene leaves the picture as it is.
     CameraView _view;
@@ -35,19 +36,24 @@ public sealed class FrameSignature : IRenderer
     /// <summary>Draws into the screen are signed but not made: the window keeps the picture it shows.</summary>
     public bool screenHeld { get; set; }
 
-    /// <summary>Starts a new frame's signature.</summary>
-    public void Restart()
+    /// <summary>
+    /// Starts a new frame's signature; one <paramref name="signed"/> false (a frame that is drawn
+    /// whatever it paints, as a running match's are) leaves the draws' contents unread and has none.
+    /// </summary>
+    public void Restart(bool signed = true)
     {
+        _signed = signed;
         _hash = Seed;
         _into3DTexture = _into2DTexture = false;
         _viewSigned = true;
     }
 
-    /// <summary>The signature of the draws since <see cref="Restart"/>, with the light lit shaders read and the screen's size.</summary>
-    public ulong Value
+    /// <summary>The signature of the draws since <see cref="Restart"/>, with the light lit shaders read and the screen's size; none for a frame not signed.</summary>
+    public ulong? Value
     {
         get
         {
+            if (!_signed) return null;
             ulong h = _hash;
             Mix(ref h, Lighting.direction);
             Mix(ref h, Lighting.color);
@@ -311,6 +317,7 @@ public sealed class FrameSignature : IRenderer
     // A material's own parameters, and what the textures it names hold now.
     void Add(Material material)
     {
+        if (!_signed) return;
         Add(material.drawStamp);
         foreach (var value in material.values.Values)
             if (value.Texture != null)
@@ -319,6 +326,7 @@ public sealed class FrameSignature : IRenderer
 
     void AddBytes(ReadOnlySpan<byte> bytes)
     {
+        if (!_signed) return;
         ulong h = _hash;
         var words = MemoryMarshal.Cast<byte, ulong>(bytes);
         foreach (ulong w in words)

@@ -71,14 +71,14 @@ public class FrameSignatureTests : EngineTest
         var (_, make, same) = Changes.Single(c => c.name == change);
         var frame = make();
         var signature = new FrameSignature(new HeadlessRenderer(64, 64));
-        ulong Sign()
+        ulong? Sign()
         {
             signature.Restart();
             frame(signature);
             return signature.Value;
         }
 
-        ulong first = Sign();
+        ulong? first = Sign();
         Assert.Equal(same, Sign() == first);
     }
 
@@ -101,7 +101,7 @@ public class FrameSignatureTests : EngineTest
         var signature = new FrameSignature(recorder);
 
         Frame(signature);
-        ulong drawn = signature.Value;
+        ulong? drawn = signature.Value;
         int drawnCalls = recorder.Calls.Count;
         recorder.BeginFrame();
         signature.Restart();
@@ -113,5 +113,8 @@ public class FrameSignatureTests : EngineTest
             recorder.Calls.Select(c => c.Kind));
         Assert.True(drawnCalls > recorder.Calls.Count);
         Assert.Same(target, recorder.Calls[3].Texture);
+        signature.Restart(signed: false);
+        Frame(signature);
+        Assert.Null(signature.Value);
     }
 }
