@@ -19,7 +19,8 @@ public sealed class FrameSignature : IRenderer
 
     readonly IRenderer _inner;
     ulong _hash = Seed;
-    bool _signed = true;
+    // Nothing is read before the first Restart: a loop that never rests (a bench's steps) pays nothing.
+    bool _signed;
     // The camera in force: where it stands and how it sees matter only once something is drawn
     // through it, so a camera turning over an empty scene leaves the picture as it is.
     CameraView _view;

@@ -99,9 +99,12 @@ public class FrameSignatureTests : EngineTest
         }
         var recorder = new HeadlessRenderer(64, 64) { Recording = true };
         var signature = new FrameSignature(recorder);
+        Assert.Null(signature.Value);
 
+        signature.Restart();
         Frame(signature);
         ulong? drawn = signature.Value;
+        Assert.NotNull(drawn);
         int drawnCalls = recorder.Calls.Count;
         recorder.BeginFrame();
         signature.Restart();
