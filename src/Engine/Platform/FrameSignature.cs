@@ -25,6 +25,9 @@ public sealed class FrameSignature : IRenderer
     // through it, so a camera turning over an empty scene leaves the picture as it is.
     CameraView _view;
     bool _viewSigned = true;
+    // Where the 2D draws into the screen land, to leave out those that land off it.
+    Matrix3x2 _transform2D = Matrix3x2.Identity;
+    bool _in3D;
     // Whether the camera or the 2D target in force draws into a texture.
     bool _into3DTexture;
     bool _into2DTexture;
@@ -45,8 +48,9 @@ public sealed class FrameSignature : IRenderer
     {
         _signed = signed;
         _hash = Seed;
-        _into3DTexture = _into2DTexture = false;
+        _into3DTexture = _into2DTexture = _in3D = false;
         _viewSigned = true;
+        _transform2D = Matrix3x2.Identity;
     }
 
     /// <summary>The signature of the draws since <see cref="Restart"/>, with the light lit shaders read and the screen's size; none for a frame not signed.</summary>
@@ -86,6 +90,8 @@ public sealed class FrameSignature : IRenderer
         AddClearing(view);
         _view = view;
         _viewSigned = false;
+        _in3D = true;
+        _transform2D = Matrix3x2.Identity;
         _into3DTexture = view.Target != null;
         if (Makes) _inner.Begin3D(view);
     }
@@ -94,6 +100,7 @@ public sealed class FrameSignature : IRenderer
     {
         Add(Call.End3D);
         _viewSigned = true;
+        _in3D = false;
         bool makes = Makes;
         _into3DTexture = false;
         if (makes) _inner.End3D();
@@ -156,6 +163,7 @@ public sealed class FrameSignature : IRenderer
 
     public void DrawRectangle(Vector2 position, Vector2 size, Color color)
     {
+        if (OffScreen(position, size)) return;
         Add(Call.Rectangle, color);
         Add(position);
         Add(size);
@@ -165,6 +173,7 @@ public sealed class FrameSignature : IRenderer
     // What later draws cover changes only what the renderer skips, not the picture.
     public void DrawRectangle(Vector2 position, Vector2 size, Color color, ReadOnlySpan<Rect> covered)
     {
+        if (OffScreen(position, size)) return;
         Add(Call.Rectangle, color);
         Add(position);
         Add(size);
@@ -183,6 +192,7 @@ public sealed class FrameSignature : IRenderer
 
     public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Color tint)
     {
+        if (OffScreen(position, size)) return;
         Add(Call.Texture, tint);
         Add(texture.drawStamp);
         Add(source);
@@ -195,11 +205,13 @@ public sealed class FrameSignature : IRenderer
     {
         Add(Call.Transform2D);
         Add(transform);
+        _transform2D = transform;
         if (Makes) _inner.SetTransform2D(transform);
     }
 
     public void DrawQuads(Texture? texture, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
     {
+        if (OffScreen(vertices)) return;
         Add(Call.Quads, (ulong)blend);
         Add(texture?.drawStamp ?? 0);
         AddSpan(vertices);
@@ -223,6 +235,7 @@ public sealed class FrameSignature : IRenderer
     {
         Add(Call.Begin2D, target.drawStamp);
         _into2DTexture = true;
+        _transform2D = Matrix3x2.Identity;
         _inner.Begin2D(target);
     }
 
@@ -230,6 +243,7 @@ public sealed class FrameSignature : IRenderer
     {
         Add(Call.End2D);
         _into2DTexture = false;
+        _transform2D = Matrix3x2.Identity;
         _inner.End2D();
     }
 
@@ -249,6 +263,38 @@ public sealed class FrameSignature : IRenderer
         destination.Changed();
         Add(destination.drawStamp);
     }
+
+    // A 2D draw into the screen that lands wholly off it paints nothing: it is neither signed nor
+    // made, so what changes there (a banner waiting beside the screen) wakes nothing.
+    bool OffScreen(Vector2 position, Vector2 size)
+    {
+        if (_in3D || _into2DTexture) return false;
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        Reach(position, ref low, ref high);
+        Reach(position + size, ref low, ref high);
+        Reach(new Vector2(position.X, position.Y + size.Y), ref low, ref high);
+        Reach(new Vector2(position.X + size.X, position.Y), ref low, ref high);
+        return Outside(low, high);
+    }
+
+    bool OffScreen(ReadOnlySpan<UiVertex> vertices)
+    {
+        if (_in3D || _into2DTexture || vertices.Length == 0) return false;
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var vertex in vertices)
+            Reach(vertex.position, ref low, ref high);
+        return Outside(low, high);
+    }
+
+    void Reach(Vector2 corner, ref Vector2 low, ref Vector2 high)
+    {
+        var at = Vector2.Transform(corner, _transform2D);
+        low = Vector2.Min(low, at);
+        high = Vector2.Max(high, at);
+    }
+
+    // A pixel's margin: a draw that only touches the edge may still blend into it.
+    bool Outside(Vector2 low, Vector2 high) => high.X < -1 || high.Y < -1 || low.X > _inner.Width + 1 || low.Y > _inner.Height + 1;
 
     enum Call : ulong
     {

@@ -38,6 +38,14 @@ public class FrameSignatureTests : EngineTest
     {
         ("nothing", () => { return r => r.DrawRectangle(new(1, 1), new(4, 4), Color.Red); }, true),
         ("a rectangle's colour", () => { var c = Color.Red; return r => { r.DrawRectangle(new(1, 1), new(4, 4), c); c = Color.Blue; }; }, false),
+        ("a rectangle's colour off the screen", () => { byte g = 0; return r => r.DrawRectangle(new(70, 10), new(4, 4), new Color(0, g++, 0)); }, true),
+        ("quads moving off the screen", () => { float x = 66; return r => r.DrawQuads(null, Quad(x++), BlendMode.Normal); }, true),
+        ("a texture's tint where a 2D transform brings it onto the screen", () =>
+        {
+            var picture = new Texture2D(2, 2);
+            byte g = 0;
+            return r => { r.SetTransform2D(Matrix3x2.CreateTranslation(-60, 0)); r.DrawTexture(picture, new(70, 10), new(8, 8), new Color(0, g++, 0)); };
+        }, false),
         ("a text", () => { int n = 1; return r => r.DrawText((n++).ToString(), new(2, 2), 12, Color.White); }, false),
         ("a 2D transform", () => { float x = 0; return r => { r.SetTransform2D(Matrix3x2.CreateTranslation(x++, 0)); r.DrawRectangle(default, new(2, 2), Color.White); }; }, false),
         ("quads' corners", () => { float x = 0; return r => r.DrawQuads(null, Quad(x++), BlendMode.Normal); }, false),
