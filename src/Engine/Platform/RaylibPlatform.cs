@@ -234,6 +234,10 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
 
     public bool WaitForInput(double seconds)
     {
+        // What the last poll (presenting's, or the rest's) brought has not been read yet, and the
+        // next poll would forget it: it is looked at, and its presses kept, first.
+        if (_input.Arrived())
+            return true;
         double until = Now + seconds;
         while (true)
         {
