@@ -258,6 +258,7 @@ public static partial class Program
                     if (options.AiDebug != null) Debug.Overlay.AIDebugDrawings.Create(options.AiDebug);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
+                if (playback != null) GameLoop.mayRest = () => playback.finished;
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);
                 if (options.Headless && options.Frames != null)
                     Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
@@ -272,6 +273,7 @@ public static partial class Program
             {
                 Kestrune.Core.Logging.Log.lineWritten -= EngineLog.Log;
                 EngineLog.prefixFrameNumber = false;
+                GameLoop.mayRest = null;
                 stateReport?.Dispose();
             }
         }

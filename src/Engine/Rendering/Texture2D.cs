@@ -77,6 +77,7 @@ public sealed class Texture2D : Texture
         _ = readable;
         dirty = true;
         dirtyRows = null;
+        Changed();
         if (!makeNoLongerReadable) return;
         _dropAfterUpload = true;
         uploadNow?.Invoke(this);
@@ -96,6 +97,7 @@ public sealed class Texture2D : Texture
         if (count == 0 || (dirty && dirtyRows == null)) return;
         dirtyRows = dirtyRows is var (a, b) ? (Math.Min(a, from), Math.Max(b, from + count)) : (from, from + count);
         dirty = true;
+        Changed();
     }
 
     /// <summary>The open window's renderer, which takes a texture into graphics memory at once; none without a window.</summary>

@@ -529,8 +529,9 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
                     }
                     else
                     {
-                        heldAtOnce = Math.Max(heldAtOnce, ((RaylibRenderer)r).heldVertices);
-                        fillsAtOnce = Math.Max(fillsAtOnce, ((RaylibRenderer)r).heldFills);
+                        var raylib = (RaylibRenderer)((FrameSignature)r).inner;
+                        heldAtOnce = Math.Max(heldAtOnce, raylib.heldVertices);
+                        fillsAtOnce = Math.Max(fillsAtOnce, raylib.heldFills);
                     }
                 }
                 r.End2D();
