@@ -1,8 +1,0 @@
-namespace Kestrune.Game.Cards.Particles;
-
-/// <summary>Where in its rectangle an emitter births particles.</summary>
-public enum EmitType
-{
-    FILL = 0,
-    EDGES = 1,
-}
