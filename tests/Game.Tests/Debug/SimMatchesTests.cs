@@ -1,7 +1,6 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.Competitions;
-using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Menus.ZVMenus;
