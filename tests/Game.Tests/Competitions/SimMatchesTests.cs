@@ -11,7 +11,7 @@ using Kestrune.Simulation.Match.Team;
 using Xunit;
 using MatchType = Kestrune.Simulation.Match.Controller.MatchType;
 
-namespace Kestrune.Game.Tests.Debug;
+namespace Kestrune.Game.Tests.Competitions;
 
 [Collection(Kestrune.Game.Tests.Core.GlobalStateCollection.Name)]
 public sealed class SimMatchesTests : IDisposable
