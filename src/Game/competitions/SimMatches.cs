@@ -43,7 +43,9 @@ public static class SimMatches
         Kestrune.Simulation.Match.Team.ControlMode mode = match.context.controlMode;
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         run.Step();
-        for (int step = 0; person != null && step < (int)Kestrune.Simulation.Match.Team.ControlMode.MAX && person.currentControlMode != Kestrune.Simulation.Match.Team.ControlMode.AUTOPLAY; step++)
+        // The side itself, not the option, says whether it plays on its own: an option left at idle by
+        // an earlier match leaves a new match's side in the person's hands, waiting at the kick-off.
+        for (int step = 0; person != null && step < (int)Kestrune.Simulation.Match.Team.ControlMode.MAX && !person.isAutoplay; step++)
             person.NextControlMode();
         run.Play(MatchRecord.MaxTicks);
         match.context.controlMode = mode;

@@ -98,7 +98,7 @@ public sealed class PendingMatchReportsTests
         ControlMode mode = match.context.controlMode;
         HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
         run.Step();
-        for (int step = 0; step < (int)ControlMode.MAX && match.home!.currentControlMode != ControlMode.AUTOPLAY; step++) match.home.NextControlMode();
+        for (int step = 0; step < (int)ControlMode.MAX && !match.home!.isAutoplay; step++) match.home.NextControlMode();
         run.Play(MatchRecord.MaxTicks);
         match.context.controlMode = mode;
         MatchManager.currentMatch = null;

@@ -81,7 +81,7 @@ public sealed class RankedEmbeddedTests
             ControlMode mode = match.context.controlMode;
             HeadlessFixtureMatch run = HeadlessFixtureMatch.Watch(match);
             run.Step();
-            for (int step = 0; step < (int)ControlMode.MAX && person.currentControlMode != ControlMode.AUTOPLAY; step++) person.NextControlMode();
+            for (int step = 0; step < (int)ControlMode.MAX && !person.isAutoplay; step++) person.NextControlMode();
             run.Play(MatchRecord.MaxTicks);
             match.context.controlMode = mode;
             Assert.True(run.finished);
