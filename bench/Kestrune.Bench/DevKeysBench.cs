@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Debug.Tools;
 using Kestrune.Game.Match.Controller;
 

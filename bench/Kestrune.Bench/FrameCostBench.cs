@@ -8,6 +8,7 @@ using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Scenes;

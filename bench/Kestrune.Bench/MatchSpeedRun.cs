@@ -2,6 +2,7 @@ using System;
 using System.Diagnostics;
 using System.Globalization;
 using Kestrune.Cli;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 
 namespace Kestrune.Bench;

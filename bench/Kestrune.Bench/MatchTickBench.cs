@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Simulation.Match.Controller;
 

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Kestrune.Core.Fixed;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Simulation.Match.Controller;
 

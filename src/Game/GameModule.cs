@@ -16,6 +16,7 @@ static class GameModule
     {
         Log.host = GameLogHost.instance;
         MatchSeams.Install();
+        LayerSeams.Install();
         ILanguageHost.current = IUiHost.current = AppUiHost.instance;
     }
 }

@@ -7,6 +7,7 @@ using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 #if DEV_TOOLS
 using Kestrune.Game.TestScenes;

@@ -283,15 +283,15 @@ public static partial class Program
     {
         Net.Services.CloudIntegration.backendAddress = options.Backend?.ToString();
         Net.Services.ChannelSdk.commandLineUser = options.ChannelUser;
-        App.Edition.current = App.Edition.For(options.Edition);
+        Edition.current = Edition.For(options.Edition);
         Localisation.LanguageUpdate.settings.commandLineLanguage = options.Language;
         FlowController.session.developmentModeRequested = options.DevelopmentMode;
         FlowController.isEditor = options.Editor;
         UrlOpener.logOnly = options.LogUrls;
 #if DEV_TOOLS
         Debug.Tools.TutorialSkip.requested = options.DevSkipTutorials;
-        Debug.Tools.SimMatches.requested = options.SimMatches;
-        Net.Services.CloudIntegration.embeddedClock = options.SimMatches ? Debug.Tools.SimMatches.BackendClock : null;
+        Competitions.SimMatches.requested = options.SimMatches;
+        Net.Services.CloudIntegration.embeddedClock = options.SimMatches ? Competitions.SimMatches.BackendClock : null;
         Debug.Tools.SquadFixture.squad = options.DevSquad;
         Debug.Tools.ManagerFixture.xp = options.DevManagerXP;
 #endif

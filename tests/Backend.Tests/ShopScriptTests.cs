@@ -107,6 +107,7 @@ public sealed class ShopScriptTests : IAsyncLifetime
         Assert.Equal(("TOKENS", 500L), (tokens.Single()!["shortCode"]!.GetValue<string>(), tokens.Single()!["intValue1"]!.GetValue<long>()));
         JsonNode manager = (await Script("Tutorial_getLessonReward", "{\"lesson\":3}")).Body!.AsArray().Single()!;
         Assert.Equal((2, 0L, 10L), (manager["intValue1"]!.GetValue<int>(), manager["intValue2"]!.GetValue<long>(), manager["intValue3"]!.GetValue<long>()));
+        Assert.Equal("server_tutorial_reward", manager["subject"]?.GetValue<string>());
         Assert.Equal("[]", (await Script("Tutorial_getLessonReward", "{\"lesson\":2}")).Body!.ToJsonString());
         Assert.Equal("[]", (await Script("Tutorial_getLessonReward", "{\"lesson\":1}")).Body!.ToJsonString());
         Assert.Equal(400, (await Script("Tutorial_getLessonReward", "{\"lesson\":\"2\"}")).Status);

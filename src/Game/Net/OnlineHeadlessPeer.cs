@@ -6,6 +6,7 @@ using System.Threading;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Simulation.Data.Tables;

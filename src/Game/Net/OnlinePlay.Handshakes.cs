@@ -57,7 +57,7 @@ public static partial class OnlinePlay
     {
         if (live.rematchState != state) Log.Network("Rematch offer " + state + "  (" + reason + ")");
         live.rematchState = state;
-        (_match?.hud as Hud.SoccerHUD)?.SetPVPRematchState(state, reason);
+        (_match?.hud as IRematchDisplay)?.SetPVPRematchState(state, reason);
     }
 
     // ---- meta messages ----

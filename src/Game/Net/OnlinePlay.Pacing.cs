@@ -1,5 +1,5 @@
 using Kestrune.Core.Fixed;
-using Kestrune.Game.Debug;
+using Kestrune.Game.Common;
 using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Net;

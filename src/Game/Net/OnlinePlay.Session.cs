@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Kestrune.Core.Fixed;
-using Kestrune.Game.Debug;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 using Kestrune.Protocol;
 using Kestrune.Simulation.Data.Tables;

@@ -1,4 +1,5 @@
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Simulation.Match.Controller;
@@ -33,7 +34,7 @@ public sealed class AppMatchContext : IMatchContext
 
     public bool robotOverlords => Options.exists && Options.GetBool(OptionID.RobotOverlords);
 
-    public bool lowPowerDevice => Presentation.DeviceInformation.IsLowPowerDevice();
+    public bool lowPowerDevice => DeviceInformation.IsLowPowerDevice();
 
     public IControlDevice? GetController(int player) => FlowController.GetController(player);
 

@@ -1,4 +1,5 @@
 using Kestrune.Core.Logging;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;

@@ -2,6 +2,7 @@ using System;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;

@@ -1,6 +1,7 @@
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Net.Services;

@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;

@@ -7,6 +7,7 @@ using Kestrune.Game.Localisation;
 using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
+using Kestrune.Game.Net;
 using Kestrune.Simulation.Display;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Tuning;
@@ -19,7 +20,7 @@ namespace Kestrune.Game.Hud;
 /// match's public operations. A HUD made with <c>new</c>, outside a scene, has no elements: its
 /// hand-overs complete at once, which is what matches without a window want.
 /// </summary>
-public partial class SoccerHUD : Behaviour, IMatchHud
+public partial class SoccerHUD : Behaviour, IMatchHud, IRematchDisplay
 {
     public delegate void OptionsChangedCallback();
 

@@ -172,6 +172,7 @@ public static class ScriptLocalization
     public static string term_head_to_head => Localization.Get(nameof(term_head_to_head));
     public static string term_league_match_counter => Localization.Get(nameof(term_league_match_counter));
     public static string term_legend_card => Localization.Get(nameof(term_legend_card));
+    public static string term_manage_mode_off => Localization.Get(nameof(term_manage_mode_off));
     public static string term_manage_mode_on => Localization.Get(nameof(term_manage_mode_on));
     public static string term_match_clubmatch_match => Localization.Get(nameof(term_match_clubmatch_match));
     public static string term_match_extratime => Localization.Get(nameof(term_match_extratime));

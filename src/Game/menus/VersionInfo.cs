@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 
@@ -15,7 +16,7 @@ namespace Kestrune.Game.Menus;
 public sealed class VersionInfo : Behaviour
 {
     public static readonly string appVersion = "1.0.0";
-    public static readonly string buildVersion = "2026120101";
+    public static readonly string buildVersion = BuildVersion.number;
     public static readonly string svnRevision = "1";
 
     public UiText? _buildVersionField;

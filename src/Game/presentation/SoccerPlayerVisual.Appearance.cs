@@ -5,6 +5,7 @@ using Kestrune.Core.Fixed;
 using Kestrune.Core.Logging;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Data.Tables;

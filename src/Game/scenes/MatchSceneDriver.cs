@@ -1,3 +1,4 @@
+using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Hud;
@@ -18,6 +19,11 @@ namespace Kestrune.Game.Scenes;
 /// </summary>
 public sealed class MatchSceneDriver : Behaviour
 {
+#if DEV_TOOLS
+    /// <summary>The developer keys read each frame of a match (the match, why); the developer tools install them.</summary>
+    public static Action<SoccerMatch, string>? s_devKeys;
+
+#endif
     SoccerMatch? _match;
     SoccerHUD? _hud;
 
@@ -46,7 +52,7 @@ public sealed class MatchSceneDriver : Behaviour
             return;
         }
 #if DEV_TOOLS
-        if (_match != null) Debug.Tools.SoccerMatchDebugKeys.UpdateKeyboardDebugCommands(_match, "match scene frame");
+        if (_match != null) s_devKeys?.Invoke(_match, "match scene frame");
 #endif
         if (!_developmentPause) _match?.UpdateMatch();
         if (LoadingProgress.loading) ReportLoad();

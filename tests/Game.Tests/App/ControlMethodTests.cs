@@ -2,6 +2,7 @@ using System;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.TestScenes;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;
@@ -120,8 +121,8 @@ public sealed partial class ControlMethodTests : IDisposable
     [Fact]
     public void On_a_phone_the_continue_prompt_says_tap_until_a_pad_drives_the_menus()
     {
-        var previous = Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform;
-        Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = () => true;
+        var previous = Kestrune.Game.Common.DeviceInformation.sources.isMobilePlatform;
+        Kestrune.Game.Common.DeviceInformation.sources.isMobilePlatform = () => true;
         try
         {
             FlowController.InitControlMethod();
@@ -140,7 +141,7 @@ public sealed partial class ControlMethodTests : IDisposable
         }
         finally
         {
-            Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = previous;
+            Kestrune.Game.Common.DeviceInformation.sources.isMobilePlatform = previous;
         }
     }
 

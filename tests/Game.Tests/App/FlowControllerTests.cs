@@ -2,6 +2,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;

@@ -117,10 +117,10 @@ public sealed class LanguageUpdateTests : IDisposable
     }
 
     [Fact]
-    public void The_accessors_are_the_224_keys_and_read_the_current_language()
+    public void The_accessors_are_the_225_keys_and_read_the_current_language()
     {
         var keys = ScriptLocalizationKeys.All;
-        Assert.Equal(224, keys.Count);
+        Assert.Equal(225, keys.Count);
         Assert.Equal(keys.Count, keys.Distinct().Count());
         Assert.Contains("subtitle_select_CPU_team", keys);
         Assert.All(keys, k => Assert.Matches("^[a-z][A-Za-z0-9_]*$", k));

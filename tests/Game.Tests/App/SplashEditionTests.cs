@@ -3,6 +3,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.Core;
 using Xunit;

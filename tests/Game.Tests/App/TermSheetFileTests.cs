@@ -54,7 +54,7 @@ public sealed class TermSheetFileTests
         Assert.All(Enumerable.Range(1, 7), i => Assert.True(Sheet.HasTerm("term_quickchat_ouch_" + i)));
         Assert.Equal(13, Sheet.keys.Count(k => k.StartsWith("manager_", StringComparison.Ordinal) && !k.StartsWith("manager_info_", StringComparison.Ordinal)));
         Assert.Equal(13, Sheet.keys.Count(k => k.StartsWith("manager_info_", StringComparison.Ordinal)));
-        Assert.All(new[] { "rank_a", "rank_b", "rank_c", "rank_e", "Tutorial_match_2_chairman_menu _intro", "login_authentication_error" },
+        Assert.All(new[] { "rank_a", "rank_b", "rank_c", "rank_e", "Tutorial_match_2_chairman_menu _intro", "login_authentication_error", "server_tutorial_reward" },
             key => Assert.True(Sheet.HasTerm(key), key));
         string[] competitions = File.ReadAllLines(Path.Combine(TableLoader.DefaultFolder, "competitions.csv"));
         int refColumn = Array.IndexOf(competitions[0].Split(','), "m_competition_refname");

@@ -26,7 +26,14 @@ public static class FolderLayers
         var pairs = graph.TwoWayPairs();
         var cycles = graph.Cycles();
         return graph.Folders.Count + " folders, " + graph.Edges.Count + " edges; "
-            + pairs.Count + " two-way pairs: " + string.Join(", ", pairs) + "; "
+            + pairs.Count + " two-way pairs (uses each way): " + string.Join(", ", pairs.Select(p => WithUses(graph, p))) + "; "
             + "cycles: " + (cycles.Count == 0 ? "none" : string.Join("; ", cycles.Select(c => c.Count + " folders (" + string.Join(", ", c) + ")")));
+    }
+
+    // "a <-> b" as "a <-> b (3/120)": a's uses of b, then b's uses of a, so the weak way shows.
+    static string WithUses(FolderGraph graph, string pair)
+    {
+        string[] ends = pair.Split(" <-> ");
+        return pair + " (" + graph.Edges[(ends[0], ends[1])].Count + "/" + graph.Edges[(ends[1], ends[0])].Count + ")";
     }
 }

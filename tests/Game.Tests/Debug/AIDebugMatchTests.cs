@@ -5,6 +5,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.TestScenes;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Match.Controller;

@@ -4,6 +4,7 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Debug;
 using Kestrune.Game.Debug.Overlay;
 using Kestrune.Game.Match.Controller;

@@ -4,6 +4,7 @@ using Kestrune.Core.Fixed;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Net.Services;

@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Random;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;

@@ -5,6 +5,7 @@ using System.Numerics;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Stadium;

@@ -1,4 +1,5 @@
 using System;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
 using Xunit;

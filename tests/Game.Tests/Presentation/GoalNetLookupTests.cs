@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;
 using Kestrune.Game.Presentation;

@@ -1,6 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Textures;

@@ -1,5 +1,6 @@
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;

@@ -1,5 +1,6 @@
 using Kestrune.Core.Random;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;

@@ -1,4 +1,5 @@
 using Kestrune.Core.Fixed;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Cameras;
 using Xunit;
 
@@ -60,15 +61,15 @@ public class RetroCameraTests
     [Fact]
     public void OnAPhoneTheBandAcrossThePitchIsEightMetresWider()
     {
-        var mobile = Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform;
+        var mobile = Kestrune.Game.Common.DeviceInformation.sources.isMobilePlatform;
         try
         {
-            Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = () => true;
+            Kestrune.Game.Common.DeviceInformation.sources.isMobilePlatform = () => true;
             Assert.Equal(12.5f, (float)SettledOn(100, 0, (1920, 1080)).x);
         }
         finally
         {
-            Kestrune.Game.Presentation.DeviceInformation.sources.isMobilePlatform = mobile;
+            Kestrune.Game.Common.DeviceInformation.sources.isMobilePlatform = mobile;
         }
     }
 

@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Tests.Core;

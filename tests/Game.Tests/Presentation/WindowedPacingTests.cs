@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.App;

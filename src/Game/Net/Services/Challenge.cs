@@ -116,7 +116,10 @@ public class Challenge : IMatchChallenge
     public byte[]? record;
 
     /// <summary>A match played to its end keeps its report at once, so it outlives a game that dies before sending it.</summary>
-    public void Completed(SoccerMatch match) => Menus.ZVMenus.ZVRankingCanvas.KeepReport(match, this);
+    public void Completed(SoccerMatch match) => s_keepReport(match, this);
+
+    /// <summary>Who keeps a finished match's report: the ranked screen, which also sends it (installed with the game).</summary>
+    public static Action<SoccerMatch, Challenge> s_keepReport = static (_, _) => { };
 
     public bool ExtraDataIsMatchType(string param) =>
         extraData != null && extraData.TryGetValue("matchType", out object? value) && value is string text && text == param;

@@ -9,6 +9,12 @@ namespace Kestrune.Game.Net.Services;
 // Log-ins with the backend and the sequence that loads the account after each; signing out.
 public sealed partial class CloudIntegration
 {
+#if DEV_TOOLS
+    /// <summary>What the developer tools do to a fresh sign-in before it reports success: the squad,
+    /// manager and tutorial fixtures (the embedded backend, or none against a server; the gamer; then).</summary>
+    public static Action<Kestrune.Backend.Service.BackendService?, string, Action> s_devSignInFixtures = static (_, _, then) => then();
+
+#endif
     public void AuthenticateLogin(ILoginService loginService, Action<AsyncResult> callback)
     {
         Log.Backend("CloudIntegration: AuthenticateLogin: Authenticating user '" + User.primary?.name + "'");
@@ -155,9 +161,7 @@ public sealed partial class CloudIntegration
             Competitions.Ranked.PendingMatchReports.SendAll(gamer.GamerId, (report, answered) =>
                 GamerBatch("Challenge_finish", report).Done(_ => answered(null), e => answered(e)));
 #if DEV_TOOLS
-            Debug.Tools.SquadFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
-            Debug.Tools.ManagerFixture.Apply(backendAddress == null ? _embedded : null, gamer.GamerId);
-            Debug.Tools.TutorialSkip.Apply(() => callback(AsyncResult.GENERIC_SUCCESS));
+            s_devSignInFixtures(backendAddress == null ? _embedded : null, gamer.GamerId, () => callback(AsyncResult.GENERIC_SUCCESS));
 #else
             callback(AsyncResult.GENERIC_SUCCESS);
 #endif

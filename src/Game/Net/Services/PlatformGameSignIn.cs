@@ -6,6 +6,7 @@ using Kestrune.Backend;
 using Kestrune.Backend.Security;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Net.Services;
 
@@ -41,7 +42,7 @@ public sealed partial class PlatformGameSignIn : ILoginService
     /// <summary>The service, registered with the backend facade once per run; null in an edition without platform sign-in.</summary>
     public static PlatformGameSignIn? Register(string reason)
     {
-        if (!App.Edition.current.platformSignIn) return null;
+        if (!Edition.current.platformSignIn) return null;
         s_instance ??= new PlatformGameSignIn();
         if (!Server.IsRegistered(SERVICE_NAME))
             Server.RegisterPlatformService(s_instance, reason + " -> register platform sign-in");

@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Menus;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;

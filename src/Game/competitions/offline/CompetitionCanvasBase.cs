@@ -6,9 +6,6 @@ using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Core.Logging;
 using Kestrune.Simulation.Match.Controller;
-#if DEV_TOOLS
-using Kestrune.Game.Debug.Tools;
-#endif
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus.Pickers;

@@ -4,6 +4,7 @@ using System.IO;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Data.Profile;
 
@@ -29,7 +30,7 @@ public static class CloudKeyStore
     }
 
     /// <summary>Whether this edition keeps a copy in the platform's cloud.</summary>
-    public static bool available => App.Edition.current.platformCloud;
+    public static bool available => Edition.current.platformCloud;
 
     static string? PathOf(string id) => GlobalStateManager.IsValidUserId(id) ? Path.Combine(folder, id + FileSuffix) : null;
 

@@ -100,7 +100,10 @@ public sealed class MatchManager : SceneSingleton<MatchManager>
 
     /// <summary>The match's teams completed as the menus would: autoplay as the option says, the kits settled.</summary>
     public static void CompleteTeams(SoccerMatch match, bool force, string reason) =>
-        MatchTeams.Complete(match, autoplayOption, force, reason, Presentation.Textures.PlayerTextureGenerator.instance.UpdateKitClashes);
+        MatchTeams.Complete(match, autoplayOption, force, reason, s_settleKits);
+
+    /// <summary>Settles the teams' kit clashes once they are complete: the kit painter, installed with the game.</summary>
+    public static Action<SoccerMatch>? s_settleKits;
 
     // A given team with team data takes the place of the match's team on that side.
     static void ReplaceTeam(SoccerMatch match, SoccerTeam? given, bool isHome)

@@ -3,6 +3,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Simulation.Match.Controller;

@@ -10,9 +10,6 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Core.Logging;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Team;
-#if DEV_TOOLS
-using Kestrune.Game.Debug.Tools;
-#endif
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Match.Controller;
 

@@ -1,5 +1,6 @@
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
 
 namespace Kestrune.Game.Menus.ZVMenus;

@@ -2,13 +2,11 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Menu;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.App.Settings;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
-#if DEV_TOOLS
-using Kestrune.Game.Debug.Tools;
-#endif
 using Kestrune.Game.Menus.Hub;
 using Kestrune.Game.Menus.Pickers;
 
@@ -17,6 +15,11 @@ namespace Kestrune.Game.Menus.ZVMenus;
 /// <summary>The options tab's layout: the tab bar with its back button, the five content panels below it, and the club and manager pickers that stand in for all of it.</summary>
 public static class ZVOptionsCanvasLayout
 {
+#if DEV_TOOLS
+    /// <summary>Builds the developer options page (parent, position, size); the developer tools install it.</summary>
+    public static Func<Transform, Vector2, Vector2, SubPanel>? s_buildDebugOptions;
+
+#endif
     const float ContentTop = 170, ContentLeft = 140, TabWidth = 176, TabGap = 8;
     static readonly Vector2 ContentSize = new(1000, 720 - ContentTop - 6);
     static readonly Vector2 ContentAt = new(ContentLeft, ContentTop);
@@ -75,9 +78,11 @@ public static class ZVOptionsCanvasLayout
         options.m_myAccountPanel.goToSelectManager = options.GoToSelectManager;
         options.m_myAccountPanel.gameObject.SetActive(false);
 #if DEV_TOOLS
-        DebugOptionsPanel debugOptions = DebugOptionsPanelLayout.Build(canvas, ContentAt, ContentSize);
-        debugOptions.m_backButton = back;
-        options.m_debugOptionsPanel = debugOptions;
+        if (s_buildDebugOptions?.Invoke(canvas, ContentAt, ContentSize) is { } debugOptions)
+        {
+            debugOptions.m_backButton = back;
+            options.m_debugOptionsPanel = debugOptions;
+        }
 #endif
         options.m_selectTeamPanel = TeamPicker(canvas);
         options.m_selectManagerPanel = SelectManagerPanelLayout.Build<OptionsSelectManagerPanel>(canvas, "OptionsSelectManagerPanel",

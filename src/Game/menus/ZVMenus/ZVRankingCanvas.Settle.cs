@@ -10,9 +10,6 @@ using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Core.Logging;
 using Kestrune.Simulation.Match.Controller;
-#if DEV_TOOLS
-using Kestrune.Game.Debug.Tools;
-#endif
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.App.Popups;

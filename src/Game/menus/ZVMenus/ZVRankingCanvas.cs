@@ -16,9 +16,6 @@ using Kestrune.Game.Competitions.Ranked.Pages;
 using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Core.Logging;
-#if DEV_TOOLS
-using Kestrune.Game.Debug.Tools;
-#endif
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Menus.Tutorial;

@@ -1,6 +1,7 @@
 using System;
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Tuning;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Game.Presentation.Cameras;

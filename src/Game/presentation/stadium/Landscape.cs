@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Presentation.Stadium;
 

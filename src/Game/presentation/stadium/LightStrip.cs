@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Presentation.Stadium;
 

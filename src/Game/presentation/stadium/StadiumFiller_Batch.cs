@@ -4,6 +4,7 @@ using System.Numerics;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Data.Tables;

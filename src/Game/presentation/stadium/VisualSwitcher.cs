@@ -1,5 +1,6 @@
 using Kestrune.Core.Random;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 
 namespace Kestrune.Game.Presentation.Stadium;
 

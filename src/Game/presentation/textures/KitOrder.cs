@@ -1,3 +1,4 @@
+using Kestrune.Game.Common;
 using Kestrune.Simulation.Data.Tables;
 using Kestrune.Simulation.Match.Team;
 

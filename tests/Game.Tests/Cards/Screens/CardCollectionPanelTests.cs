@@ -4,6 +4,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Ui;

@@ -3,6 +3,7 @@ using System.IO;
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Chat;
 using Kestrune.Game.Match.Controller;

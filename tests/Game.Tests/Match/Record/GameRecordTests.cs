@@ -1,6 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;

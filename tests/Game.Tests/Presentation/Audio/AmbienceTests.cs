@@ -1,5 +1,6 @@
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Tests.Core;

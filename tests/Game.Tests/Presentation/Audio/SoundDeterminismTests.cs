@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Tests.Core;

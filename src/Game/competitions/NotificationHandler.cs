@@ -2,11 +2,12 @@ using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Core.Logging;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Common;
-using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Net.Services;
 
-namespace Kestrune.Game.Net.Services;
+namespace Kestrune.Game.Competitions;
 
 /// <summary>
 /// Local reminders while the game is in the background. The desktop has no local notification
@@ -49,7 +50,7 @@ public sealed class NotificationHandler : SceneSingleton<NotificationHandler>
         long best = long.MaxValue;
         foreach (ReceivedReward reward in events)
         {
-            if (Cards.Events.ZVEvent.TimeValid(reward, now) == Cards.Events.ZVEvent.TimeStampState.EXPIRED || reward.consumed) continue;
+            if (ZVEvent.TimeValid(reward, now) == ZVEvent.TimeStampState.EXPIRED || reward.consumed) continue;
             long d = reward.validDate - now;
             if (d >= 1 && d < best) best = d;
         }

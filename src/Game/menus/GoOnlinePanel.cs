@@ -3,10 +3,9 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
-using Kestrune.Game.Menus;
 using Kestrune.Game.Presentation.Audio;
 
-namespace Kestrune.Game.Net.Services;
+namespace Kestrune.Game.Menus;
 
 /// <summary>
 /// The go-online question: a title, a text and two buttons, answered "LeftButtonClicked" or

@@ -1,13 +1,13 @@
+#if DEV_TOOLS
 using System;
 using System.Threading;
 using Kestrune.Core.Logging;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Record;
 
-namespace Kestrune.Game.Debug.Tools;
+namespace Kestrune.Game.Competitions;
 
 /// <summary>
 /// --sim-matches: a competition canvas quick-simulates the player's fixture where it would load the
@@ -81,3 +81,4 @@ public static class SimMatches
         processor.SetState(MenuFlowState.SHOW_RESULTS);
     }
 }
+#endif

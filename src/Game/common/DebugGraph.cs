@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.Debug;
+namespace Kestrune.Game.Common;
 
 /// <summary>
 /// The latest samples of one figure in a ring, for a developer graph: sample k since the last reset

@@ -1,7 +1,6 @@
 using Kestrune.Core.Logging;
-using Kestrune.Game.Common;
 
-namespace Kestrune.Game.Presentation;
+namespace Kestrune.Game.Common;
 
 /// <summary>
 /// The virtual-reality service. This build has no headset support: every query says it is off and

@@ -4,9 +4,8 @@ using System.Runtime.InteropServices;
 using System.Text;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.Menus;
 
-namespace Kestrune.Game.Presentation;
+namespace Kestrune.Game.Common;
 
 /// <summary>
 /// Quality and layout answers from the device's model name, the graphics tier and the current
@@ -147,7 +146,7 @@ public static class DeviceInformation
         string version = typeof(DeviceInformation).Assembly.GetName().Version?.ToString() ?? "";
         var text = new StringBuilder();
         text.Append("Version ").Append(version.Length < 4 ? "CUSTOM" : version)
-            .Append(" (build ").Append(VersionInfo.buildVersion).Append(')');
+            .Append(" (build ").Append(BuildVersion.number).Append(')');
         text.Append("\nKestrune Engine ").Append(typeof(GameLoop).Assembly.GetName().Version?.ToString() ?? "");
         string name = Environment.MachineName;
         if (name.Length > 0 && name != "<unknown>") text.Append("\nSystem Name: ").Append(name);

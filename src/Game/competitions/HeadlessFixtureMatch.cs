@@ -1,12 +1,12 @@
 using System;
 using System.Collections.Generic;
-using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
+using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Simulation.Data.Tables;
 using Kestrune.Simulation.Match.Controller;
 
-namespace Kestrune.Game.Match.Controller;
+namespace Kestrune.Game.Competitions;
 
 /// <summary>
 /// A fixture match of the game played without a window (<see cref="HeadlessMatch"/>) with the game's

@@ -9,7 +9,7 @@ using Kestrune.Game.Tests.App;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 
-namespace Kestrune.Game.Tests.Net.Services;
+namespace Kestrune.Game.Tests.Competitions;
 
 /// <summary>The reminders a pause works out, read from the log lines they leave.</summary>
 [Collection(GlobalStateCollection.Name)]

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.App;
+namespace Kestrune.Game.Common;
 
 /// <summary>The editions the game is built as; the regional channel edition is the one it ships as.</summary>
 public enum GameEdition
