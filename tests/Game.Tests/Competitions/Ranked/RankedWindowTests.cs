@@ -137,7 +137,7 @@ public sealed class RankedWindowTests
         KeyCode? _held;
         bool _chipHeld, _inReplay, _inWait, _inSubstitution;
         int _replays, _waits, _replaysSkipped, _waitsSkipped, _chipWaits, _pauseStep = -1, _pauses, _substitutionFrame;
-        int _substitutions, _replayFrame, _tick, _formation, _camera, _cameraChanges;
+        int _substitutions, _replayFrame, _tick, _formation, _camera, _cameraChanges, _open;
         bool _formationChanged;
 
         public void Act(FlowTestRun run)
@@ -226,16 +226,18 @@ public sealed class RankedWindowTests
             Run();
             if (_frame % 37 == 0) keys.Tap(KeyCode.Space);
             if (_frame % 131 == 0) keys.Tap(KeyCode.K);
-            if (_frame is 700 or 2600)
+            // Camera and formation keys count frames of open play, which every match has enough of.
+            _open++;
+            if (_open is 700 or 2600)
             {
                 _camera = m.visuals?.GetGameplayDefaultCameraModeIndex() ?? 0;
                 keys.Tap(KeyCode.C);
             }
-            if (_frame is 702 or 2602 && m.visuals?.GetGameplayDefaultCameraModeIndex() != _camera) _cameraChanges++;
+            if (_open is 702 or 2602 && m.visuals?.GetGameplayDefaultCameraModeIndex() != _camera) _cameraChanges++;
             // The first press shows the formation, the second takes the next one.
-            if (_frame is 1500 or 1520) keys.Tap(KeyCode.Alpha2);
-            if (_frame == 1499) _formation = m.GetFirstLocalHumanTeam()!.formationIndex;
-            if (_frame == 1560 && m.GetFirstLocalHumanTeam()!.formationIndex != _formation) _formationChanged = true;
+            if (_open is 1500 or 1520) keys.Tap(KeyCode.Alpha2);
+            if (_open == 1499) _formation = m.GetFirstLocalHumanTeam()!.formationIndex;
+            if (_open == 1560 && m.GetFirstLocalHumanTeam()!.formationIndex != _formation) _formationChanged = true;
             if (_frame >= 2000 && _substitutions == 0 && _frame % 200 == 0) keys.Tap(KeyCode.R);
             if ((_frame is 1100 or 3300) || (_frame > 3300 && _pauses < 2 && _frame % 300 == 0)) _pauseStep = 0;
         }
