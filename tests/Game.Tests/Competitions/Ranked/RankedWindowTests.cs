@@ -9,7 +9,9 @@ using Kestrune.Game.App;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Localisation;
+using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
+using Kestrune.Game.Match.Input;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.App;
@@ -17,6 +19,7 @@ using Kestrune.Game.Tests.App.Sweep;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Record;
+using Kestrune.Simulation.Match.Team;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Competitions.Ranked;
@@ -24,7 +27,7 @@ namespace Kestrune.Game.Tests.Competitions.Ranked;
 /// <summary>
 /// A ranked match as a player plays it in the window, in Chinese, on a slow machine's uneven frames:
 /// signed in on the embedded backend, through the ranked screens (a script of clicks) and the
-/// pre-match screen (a control mode and a referee picked), into the match the backend set up, played
+/// pre-match screen (where a ranked match's referee is drawn), into the match the backend set up, played
 /// with the keys: passes, shots, a chip held through waits, waits and replays skipped, pauses with a
 /// control-mode change from the pause strip, camera changes, a formation change and a substitution.
 /// Its report carries the record; the backend replays it before it pays.
@@ -46,6 +49,7 @@ public sealed class RankedWindowTests
             "--data-dir", folder, "--script", Path.Combine(RepositoryFolder.Root, "tests", "scripts", "ranked-window.txt")], out var options, out string? error), error);
         Assert.True(Program.TryParse([], out var plain, out _));
         TimeProvider? previousClock = CloudIntegration.embeddedClock;
+        ControlMode mode = ControlOptions.state.ControlMode;
         try
         {
             DataFolder.Set(folder);
@@ -93,6 +97,12 @@ public sealed class RankedWindowTests
         }
         finally
         {
+            // The ranked tab's statics, the match it came back from and the control mode chosen outlive
+            // the run: a later one starts as a fresh process does.
+            MatchManager.DiscardPreviousMatch();
+            WinStreakHelper.Forget();
+            RankingInitPanel.Forget();
+            ControlOptions.state.ControlMode = mode;
             CloudIntegration.embeddedClock = previousClock;
             Program.ApplyServiceOptions(plain);
             DataFolder.Set(previousFolder);
@@ -147,7 +157,8 @@ public sealed class RankedWindowTests
             else if (played != null) AfterFullTime();
         }
 
-        // On the controls page the next control mode and ready; on the line-ups up to the referee strip, the next referee, and Play.
+        // On the controls page the next control mode and ready; on the line-ups past the referee strip
+        // (the screen draws a ranked match's referee itself) to Play.
         void Prematch()
         {
             if (!FlowController.loadingDone || FlowController.isChangingState) return;
