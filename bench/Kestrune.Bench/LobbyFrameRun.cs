@@ -7,6 +7,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Net;
 using Kestrune.Relay;

@@ -7,6 +7,7 @@ static class LayerSeams
     internal static void Install()
     {
         Net.Services.Challenge.s_keepReport = Menus.ZVMenus.ZVRankingCanvas.KeepReport;
+        Presentation.HangaroundManager.s_flowChanging = static () => App.FlowController.isChangingState;
         Match.Controller.MatchManager.s_settleKits = static match => Presentation.Textures.PlayerTextureGenerator.instance.UpdateKitClashes(match);
 #if DEV_TOOLS
         Net.Services.CloudIntegration.s_devSignInFixtures = static (embedded, gamer, then) =>

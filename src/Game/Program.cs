@@ -34,7 +34,7 @@ public static partial class Program
         public Kestrune.Simulation.Match.Controller.MatchType? Lesson { get; init; }
 
         /// <summary>The gameplay camera --camera asks for; none leaves the match's own choice.</summary>
-        public Presentation.CameraModeID? Camera { get; init; }
+        public Common.CameraModeID? Camera { get; init; }
 
         public List<FlowRequest> Gotos { get; init; } = new();
 

@@ -4,6 +4,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Presentation;
 using Xunit;

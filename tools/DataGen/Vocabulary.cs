@@ -1,3 +1,4 @@
+
 namespace Kestrune.DataGen;
 
 /// <summary>The words the presentation understands: colours, shirt patterns, hair, skin, faces, emblems.</summary>

@@ -22,6 +22,7 @@ public static partial class OnlinePlay
     public static void OnMessageThrow(int messageFrame, NetMessage m)
     {
         var message = (MessageThrow)m;
+        if (RefusedFromFollower("a throw-in")) return;
         if (message.throwType > (byte)KickType.CHIP)
         {
             DropUnknown("throw type", message.throwType, "remote MessageThrow");
@@ -35,6 +36,7 @@ public static partial class OnlinePlay
     {
         if (_match is not { } match) return;
         var message = (MessageImpact)m;
+        if (RefusedFromFollower("a kick")) return;
         live.keepOwnBall = false;
         bool freeBefore = match.hasFreeBall;
         Vector3fix position = match.ballPosition, velocity = match.ballVelocity, error = match.ballErrorPosition;
@@ -119,6 +121,7 @@ public static partial class OnlinePlay
     {
         if (_match is not { } match) return;
         var message = (MessageBook)m;
+        if (RefusedFromFollower("a booking")) return;
         if (message.bookType > (byte)BookType.IGNORE_FOUL)
         {
             DropUnknown("booking", message.bookType, "remote MessageBook");
@@ -132,6 +135,7 @@ public static partial class OnlinePlay
     {
         if (_match is not { } match) return;
         var message = (MessageCatch)m;
+        if (RefusedFromFollower("a catch")) return;
         string reason = RemoteReason(message, "remote MessageCatch");
         CatchBallHandling.OnMessageCatch(match, messageFrame, message, reason);
         if (!isAuthority && !live.authorityGain && IsLocalPlayer(message.newHolder) && CatchBallHandling.HandsOverBall((CatchType)message.catchType))

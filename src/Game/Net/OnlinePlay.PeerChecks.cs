@@ -21,7 +21,9 @@ public enum PeerFault
     CLOCK = 4,
     BALL = 5,
     PLAYERS = 6,
-    UNKNOWN = 7,
+    // A kick, catch, booking or throw-in, which only the authority sends.
+    EVENT = 7,
+    UNKNOWN = 8,
 }
 
 // The peer's messages are well formed but need not be true: a broken or hostile peer can name any
@@ -176,6 +178,15 @@ public static partial class OnlinePlay
         if (_match is { notCompletedOrForfeited: true } match) match.SetMatchCompletion(MatchCompletion.VOID, "peer void");
         StorageNotices.TellAtMenu(MATCH_VOID_TERM);
         Disconnect("match void");
+    }
+
+    /// <summary>Refuses and counts an event only the authority sends when the follower sent it: a kick
+    /// or catch would move the ball here, a booking send off this side's players.</summary>
+    static bool RefusedFromFollower(string what)
+    {
+        if (!checkingPeer || !fromFollower) return false;
+        Refuse(PeerFault.EVENT, "Dropping " + what + " from the follower");
+        return true;
     }
 
     static void RefuseGoal(string what)

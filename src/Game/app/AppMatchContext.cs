@@ -1,5 +1,5 @@
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Common;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Simulation.Match.Controller;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;

@@ -1,7 +1,7 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;

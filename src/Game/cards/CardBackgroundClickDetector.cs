@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Hud.Tactics;
 
 namespace Kestrune.Game.Cards;

@@ -2,8 +2,8 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Ui.Particles;
 
 namespace Kestrune.Game.Cards;
 

@@ -4,10 +4,10 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.ZVMenus;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 
 namespace Kestrune.Game.Cards;
 

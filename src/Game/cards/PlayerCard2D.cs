@@ -3,11 +3,11 @@ using System.Globalization;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Cards;

@@ -5,6 +5,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Kestrune.Engine;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
-using Kestrune.Game.Hud;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Data.Tables;
 
@@ -34,8 +34,8 @@ public sealed class PlayerCardBackPanelMini : Behaviour
     {
         var root = UiBuilder.Rect(name, parent, at, Size);
         var mini = root.gameObject.AddComponent<PlayerCardBackPanelMini>();
-        mini.m_teamBadge = HudScreenBuilder.Badge("TeamBadge", root, Vector2.Zero, 56, false);
-        mini.m_nationalBadge = HudScreenBuilder.Badge("NationalBadge", root, new Vector2(66, 0), 56, false);
+        mini.m_teamBadge = Badge.Plain("TeamBadge", root, Vector2.Zero, 56).gameObject.AddComponent<Badge>();
+        mini.m_nationalBadge = Badge.Plain("NationalBadge", root, new Vector2(66, 0), 56).gameObject.AddComponent<Badge>();
         var bars = UiBuilder.Rect("RatingBars", root, new Vector2(0, 66), new Vector2(290, 184));
         mini.m_ratingBars = PlayerRatingBars.Create(bars, Vector2.Zero, new Vector2(290, 24), 26);
         mini.m_positionField = PositionField.Create(root, "PositionField", new Vector2(310, 66), new Vector2(110, 160));

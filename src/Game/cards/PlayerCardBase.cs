@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Common;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Localisation;

@@ -1,4 +1,5 @@
 using Kestrune.Engine;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Presentation.Textures;
 

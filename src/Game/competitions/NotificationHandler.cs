@@ -1,10 +1,10 @@
 using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Core.Logging;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Cards.Events;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Net.Services;
 
 namespace Kestrune.Game.Competitions;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Match.Controller;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Net;
 
 namespace Kestrune.Game.Hud;

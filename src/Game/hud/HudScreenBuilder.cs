@@ -6,6 +6,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Prematch;
@@ -110,9 +111,7 @@ public static class HudScreenBuilder
     // The badge, and the team's name under it when it has one.
     static Badge Badge(string name, Transform parent, Vector2 position, float size, bool withName, out UiText? teamName)
     {
-        var root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
-        UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<TeamBadge>();
-        UiBuilder.Rect("NationalBadge", root, new Vector2(0, size * 0.15f), new Vector2(size, size * 0.7f)).gameObject.AddComponent<NationalBadge>();
+        var root = Cards.Render.Badge.Plain(name, parent, position, size);
         teamName = withName ? Text("MyTeam", root, new Vector2(-60, size), new Vector2(size + 120, 26), 18) : null;
         return root.gameObject.AddComponent<Badge>();
     }

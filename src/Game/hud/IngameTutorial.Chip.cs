@@ -1,5 +1,6 @@
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Presentation;

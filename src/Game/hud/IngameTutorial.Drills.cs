@@ -1,8 +1,9 @@
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Localisation;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Input;

@@ -1,5 +1,6 @@
 using Kestrune.Core.Logging;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tutorial;

@@ -1,6 +1,7 @@
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Localisation;

@@ -1,4 +1,5 @@
 using Kestrune.Core.Fixed;
+using Kestrune.Game.Common;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;

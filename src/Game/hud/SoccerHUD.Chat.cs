@@ -3,7 +3,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Hud.Chat;
 using Kestrune.Game.Net;

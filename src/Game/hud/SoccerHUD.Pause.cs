@@ -4,6 +4,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Popups;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;

@@ -1,6 +1,7 @@
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Common;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 
 namespace Kestrune.Game.Hud;
 

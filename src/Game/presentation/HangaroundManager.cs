@@ -1,5 +1,4 @@
 using Kestrune.Engine;
-using Kestrune.Game.App;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Team;
@@ -14,6 +13,9 @@ public sealed class HangaroundManager : Behaviour
 {
     public const int INDEX_CHEERING = 0, INDEX_DISAPPOINTED = 1, INDEX_IDLE = 2;
 
+    /// <summary>Whether the flow is between scenes, when the crowd holds still; the flow installs it.</summary>
+    public static System.Func<bool> s_flowChanging = static () => false;
+
     static readonly string[] Clips = { "hangaround_manager_cheer", "hangaround_manager_disappointed", "hangaround_manager_idle" };
 
     /// <summary>Set in the scene: the figure belongs to the home side, else to the away side.</summary>
@@ -26,7 +28,7 @@ public sealed class HangaroundManager : Behaviour
 
     protected override void Update()
     {
-        if (_animation == null || FlowController.isChangingState || !MatchManager.exists) return;
+        if (_animation == null || s_flowChanging() || !MatchManager.exists) return;
         SoccerMatch? match = MatchManager.currentMatch;
         SoccerTeam? home = match?.home, away = match?.away;
         if (match == null || home == null || away == null || !match.isPlaying) return;

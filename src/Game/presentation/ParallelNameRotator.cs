@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Match.Team;

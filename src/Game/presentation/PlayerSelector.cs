@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Match.Team;

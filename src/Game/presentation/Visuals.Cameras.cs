@@ -1,6 +1,7 @@
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Simulation.Match.Player;

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;

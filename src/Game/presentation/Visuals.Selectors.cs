@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;

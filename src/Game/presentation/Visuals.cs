@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Game.Presentation.Stadium;
 using Kestrune.Game.Presentation.Textures;

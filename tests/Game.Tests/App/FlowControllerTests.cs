@@ -1,8 +1,8 @@
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Common;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Presentation;

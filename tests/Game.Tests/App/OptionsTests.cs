@@ -1,8 +1,8 @@
 using System;
 using System.IO;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Data.Profile;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Tests.Core;
 using Xunit;
 

@@ -4,7 +4,7 @@ using System.Linq;
 using System.Text.RegularExpressions;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;

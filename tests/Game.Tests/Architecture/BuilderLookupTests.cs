@@ -14,7 +14,7 @@ public sealed class BuilderLookupTests
         "src/Game/hud/tactics/ZVTacticsPanel.cs",
         // The AI and the presentation look up the scene objects "HeatMap" and "StadiumFiller_Batch"
         // and skip their step when a scene has none; the developer badge panel reads its children by name.
-        "src/Game/debug/overlay/HeatMap.cs", "src/Game/presentation/Visuals.cs", "src/Game/presentation/textures/BadgeCapture.cs",
+        "src/Game/debug/overlay/HeatMap.cs", "src/Game/presentation/Visuals.cs", "src/Game/cards/render/BadgeCapture.cs",
         // The e-mail sign-in dialog's description gives its objects as scene paths from the dialog's root.
         "src/Game/Net/Services/CustomLoginDialog.cs",
         // Option rows come from templates named by path; the description has a whole-number row's value

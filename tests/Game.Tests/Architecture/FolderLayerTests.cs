@@ -8,11 +8,13 @@ namespace Kestrune.Game.Tests.Architecture;
 public sealed class FolderLayerTests(ITestOutputHelper output)
 {
     [Fact]
-    public void NoFolderTheScreensBuildOnUsesOneAboveIt()
+    public void NoFolderTheScreensBuildOnUsesOneAboveItAndNoNewPairOrWiderCycle()
     {
         FolderGraph graph = FolderGraph.Read(Path.Combine(RepositoryFolder.Root, "src", "Game"));
         output.WriteLine(FolderLayers.Summary(graph));
         Assert.Equal("", string.Join("\n", FolderLayers.EdgesBack(graph)));
+        Assert.Equal("", string.Join("\n", FolderLayers.NewPairs(graph)));
+        Assert.InRange(graph.Cycles().FirstOrDefault()?.Count ?? 0, 0, FolderLayers.WidestCycle);
     }
 
     [Fact]
@@ -73,6 +75,7 @@ public sealed class FolderLayerTests(ITestOutputHelper output)
 
             Assert.Equal("ui -> menus: src/Game/ui/Panel.cs:1 uses Menu (1 use)", Assert.Single(FolderLayers.EdgesBack(graph)));
             Assert.Equal(["cards <-> menus", "menus <-> ui"], graph.TwoWayPairs());
+            Assert.Equal("menus <-> ui: src/Game/menus/Menu.cs:1 uses Panel; src/Game/ui/Panel.cs:1 uses Menu", Assert.Single(FolderLayers.NewPairs(graph)));
             Assert.Equal(["cards", "hud", "menus", "ui"], graph.Cycles()[0]);
         }
         finally

@@ -13,6 +13,27 @@ public static class FolderLayers
 {
     static readonly string[] Lower = ["common", "localisation", "ui"];
 
+    /// <summary>
+    /// The screens' folders still use each other both ways in these pairs (the weaker way is the one
+    /// to cut next). The rest run one way, lowest first: data, Net, match, presentation, app, cards,
+    /// hud, competitions, menus, scenes, debug, testscenes, then the files in src/Game itself.
+    /// </summary>
+    public static readonly string[] PairsLeft =
+    [
+        "Net <-> app", "Net <-> competitions", "Net <-> data", "Net <-> match", "app <-> cards", "app <-> competitions",
+        "app <-> data", "app <-> hud", "app <-> match", "app <-> menus", "cards <-> competitions", "cards <-> menus",
+        "competitions <-> data", "competitions <-> hud", "competitions <-> match", "competitions <-> menus",
+    ];
+
+    /// <summary>The most folders one cycle holds today; a cycle must not grow past it.</summary>
+    public const int WidestCycle = 9;
+
+    /// <summary>Each two-way pair not in <see cref="PairsLeft"/>, with its first use each way.</summary>
+    public static IEnumerable<string> NewPairs(FolderGraph graph) =>
+        from pair in graph.TwoWayPairs().Except(PairsLeft)
+        let ends = pair.Split(" <-> ")
+        select pair + ": " + graph.Edges[(ends[0], ends[1])].First + "; " + graph.Edges[(ends[1], ends[0])].First;
+
     /// <summary>Each edge from a lower folder to one not below it, as "FROM -> TO: first use (N uses)".</summary>
     public static IEnumerable<string> EdgesBack(FolderGraph graph) =>
         from edge in graph.Edges

@@ -1,9 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Linq;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Data.Economy;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Tests.App;
 using Kestrune.Game.Tests.Core;

@@ -3,6 +3,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Simulation.Display;

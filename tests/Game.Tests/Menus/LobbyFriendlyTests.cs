@@ -115,7 +115,7 @@ public sealed class LobbyFriendlyTests : OnlineSessionTest
         Assert.Same(single.gameObject, EventSystem.current!.currentSelectedGameObject);
         // The focus shows, and the selection pulse that play confirms is on it.
         Assert.Equal(SelectionState.Selected, single.currentSelectionState);
-        Assert.Same(single.gameObject.GetComponent<Kestrune.Game.Menus.UIBlinker>(), Kestrune.Game.Menus.UIBlinker.s_currentButton);
+        Assert.Same(single.gameObject.GetComponent<Kestrune.Game.Ui.UIBlinker>(), Kestrune.Game.Ui.UIBlinker.s_currentButton);
 
         modes.PlayButtonClicked();
 

@@ -1,5 +1,6 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.App.Popups;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Ui;

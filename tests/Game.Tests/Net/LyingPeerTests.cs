@@ -8,6 +8,7 @@ using Kestrune.Game.Net;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Controller;
 using Kestrune.Protocol;
+using Kestrune.Simulation.Match.Ball;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Match.Team;
@@ -276,6 +277,47 @@ public sealed class LyingPeerTests : IDisposable
         Assert.Equal(1, liar.goals);
         Assert.Equal(1, OnlinePlay.RefusedFromPeer(PeerFault.GOAL));
         Assert.False(OnlinePlay.matchVoided);
+    }
+
+    // Kicks, catches, bookings and throw-ins come only from the authority. From the follower they
+    // change nothing here (a kick could put the ball in this side's net, a booking send its players
+    // off), but for the old authority's last ones, still on their way just after a hand-over.
+    [Theory]
+    [InlineData("kick", false)]
+    [InlineData("kick", true)]
+    [InlineData("catch", false)]
+    [InlineData("catch", true)]
+    [InlineData("booking", false)]
+    [InlineData("booking", true)]
+    [InlineData("throw", false)]
+    [InlineData("throw", true)]
+    public void An_event_only_the_authority_sends_changes_nothing_from_the_follower_but_just_after_a_hand_over(string kind, bool handedOver)
+    {
+        SoccerMatch match = Honest(leads: !handedOver);
+        if (handedOver) OnlinePlay.GainAuthority(true, "test");
+        Assert.True(OnlinePlay.isAuthority);
+        SoccerTeam peer = match.away!, here = match.home!;
+        SoccerPlayer victim = here.players[5], thrower = peer.players[4];
+        Fix goalLine = here.playingUpfield ? -Fix.FromInt(52) : Fix.FromInt(52);
+        NetMessage lie = kind switch
+        {
+            "kick" => new MessageImpact
+            {
+                player = SoccerMatch.PlayerToIndex(peer.players[9]), impactType = (byte)ImpactType.BODY_DEFLECT,
+                position = new Vector3fix(Fix.zero, Fix.one, goalLine), impactVelocity = new Vector3fix(Fix.zero, Fix.zero, goalLine / Fix.FromInt(52)),
+            },
+            "catch" => new MessageCatch { newHolder = SoccerMatch.PlayerToIndex(peer.players[9]), catchType = (byte)CatchType.CAUGHT_FREE_BALL, ballState = (byte)BallState.CONTROLLED },
+            "booking" => new MessageBook { player = SoccerMatch.PlayerToIndex(victim), bookType = (byte)BookType.RED_CARD },
+            _ => new MessageThrow { player = SoccerMatch.PlayerToIndex(thrower), throwType = (byte)KickType.PASS },
+        };
+        var before = (match.ballPosition, match.playerWithBall, victim.redCards, thrower.state);
+
+        match.currentFrame++;
+        Receive(match, match.timer.GetTicks(), lie);
+
+        Assert.Equal(handedOver ? 0 : 1, OnlinePlay.RefusedFromPeer(PeerFault.EVENT));
+        Assert.Equal(handedOver, before != (match.ballPosition, match.playerWithBall, victim.redCards, thrower.state));
+        Assert.Equal((0, 0), (here.goals, peer.goals));
     }
 
     // A follower's clock lags the authority's: the period the authority began at 90' begins at 90'

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Kestrune.Core.Fixed;
+using Kestrune.Game.Common;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Net;

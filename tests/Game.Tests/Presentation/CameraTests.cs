@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Core.Fixed;
+using Kestrune.Game.Common;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;
 using Kestrune.Simulation.Match.Controller;

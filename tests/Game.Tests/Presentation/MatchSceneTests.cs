@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Game.Presentation.Cameras;

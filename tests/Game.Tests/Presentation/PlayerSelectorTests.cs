@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrune.Core.Fixed;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation;
 using Kestrune.Simulation.Match.Controller;

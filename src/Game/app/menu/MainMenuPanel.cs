@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.App.Popups;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
 using Kestrune.Game.Net;

@@ -3,6 +3,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Common;
+using Kestrune.Game.Data.Settings;
 
 namespace Kestrune.Game.App.Settings;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Data.Settings;
 
 namespace Kestrune.Game.App.Settings;
 

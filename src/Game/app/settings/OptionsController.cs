@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Common;
 

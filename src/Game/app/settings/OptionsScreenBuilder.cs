@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Ui;
 
 namespace Kestrune.Game.App.Settings;

@@ -2,13 +2,13 @@ using System.Collections;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Competitions.Offline;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 
 namespace Kestrune.Game.Cards.Rewards;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Data.Tables;
 

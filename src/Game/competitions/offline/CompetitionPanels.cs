@@ -2,11 +2,11 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Menus.Pickers;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -1,4 +1,5 @@
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;

@@ -7,6 +7,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;

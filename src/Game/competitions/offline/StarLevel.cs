@@ -3,11 +3,11 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
-using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Common;
 using Kestrune.Game.Menus.Tutorial;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 
 namespace Kestrune.Game.Competitions.Offline;
 

@@ -6,7 +6,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.App.Popups;
-using Kestrune.Game.Cards.Particles;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;
@@ -16,6 +16,7 @@ using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 using Kestrune.Simulation.Data.Tables;
 
 namespace Kestrune.Game.Competitions.Offline;

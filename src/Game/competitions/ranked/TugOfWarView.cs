@@ -6,6 +6,7 @@ using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Data.Economy;
 using Kestrune.Game.Data.Profile;

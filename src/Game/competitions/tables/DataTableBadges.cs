@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Presentation.Textures;
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Kestrune.Core.Logging;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 

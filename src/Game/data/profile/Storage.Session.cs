@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Kestrune.Game.Common;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;
 

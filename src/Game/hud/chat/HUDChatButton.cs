@@ -2,6 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Menus;
+using Kestrune.Game.Ui;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Team;
 

@@ -1,6 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
 using Kestrune.Game.Data.Tables;

@@ -99,7 +99,7 @@ public partial class PreMatchControl
         ShowLineUpRows(m_awayLabels, away, awayFormation, awayNational);
     }
 
-    static void ShowBadge(Presentation.Textures.Badge? badge, SoccerTeam team)
+    static void ShowBadge(Cards.Render.Badge? badge, SoccerTeam team)
     {
         if (badge == null) return;
         badge.Team = team.teamInfo;

@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;

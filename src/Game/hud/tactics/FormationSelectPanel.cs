@@ -1,6 +1,7 @@
 using System;
 using Kestrune.Engine;
 using Kestrune.Game.App.Popups;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
 

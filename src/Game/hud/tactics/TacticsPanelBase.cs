@@ -4,6 +4,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Data.Profile;

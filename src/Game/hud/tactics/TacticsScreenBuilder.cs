@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Ui;
 

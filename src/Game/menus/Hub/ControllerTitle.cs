@@ -1,5 +1,5 @@
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Simulation.Match.Team;
 
 namespace Kestrune.Game.Menus.Hub;

@@ -1,5 +1,6 @@
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Data.Tables;

@@ -1,5 +1,6 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;

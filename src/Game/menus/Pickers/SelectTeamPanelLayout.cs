@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Core.Logging;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Tables;
 using Kestrune.Game.Presentation.Textures;

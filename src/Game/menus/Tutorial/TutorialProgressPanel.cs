@@ -2,6 +2,7 @@ using System;
 using Kestrune.Core.Logging;
 using Kestrune.Engine;
 using Kestrune.Game.App.Menu;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Hud.Tutorial;

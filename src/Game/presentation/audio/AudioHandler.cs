@@ -1,8 +1,8 @@
 using System;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
 using Kestrune.Game.Common;
+using Kestrune.Game.Data.Settings;
 
 namespace Kestrune.Game.Presentation.Audio;
 

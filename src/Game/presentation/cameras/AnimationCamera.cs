@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrune.Core.Fixed;
+using Kestrune.Game.Common;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
 

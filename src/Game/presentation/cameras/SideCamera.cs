@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Tuning;

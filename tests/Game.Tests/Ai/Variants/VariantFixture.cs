@@ -1,7 +1,7 @@
 using System;
 using Kestrune.Core.Fixed;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Simulation.AI.Variants;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;

@@ -3,6 +3,7 @@ using System.Linq;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions.Tables;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Ui;
@@ -80,7 +81,7 @@ public sealed class DataTableTests
         var first = Club(1);
         cell.SetBadge(first, 80);
         cell.SetBadge(Club(2), 90);
-        var badge = Assert.IsType<Kestrune.Game.Presentation.Textures.Badge>(cell.TeamBadge);
+        var badge = Assert.IsType<Kestrune.Game.Cards.Render.Badge>(cell.TeamBadge);
         Assert.Equal("bdg", badge.gameObject.name);
         Assert.Same(first, badge.Team);
         Assert.Same(cell.transform, badge.transform.parent);

@@ -4,9 +4,9 @@ using System.Numerics;
 using Kestrune.Core.Random;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Particles;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 using Xunit;
 
 namespace Kestrune.Game.Tests.Cards.Widgets;

@@ -1,5 +1,6 @@
 using System;
 using Kestrune.Engine;
+using Kestrune.Game.Common;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation;

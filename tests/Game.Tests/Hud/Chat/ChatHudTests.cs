@@ -1,6 +1,6 @@
 using System;
 using System.Linq;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Chat;
 using Xunit;

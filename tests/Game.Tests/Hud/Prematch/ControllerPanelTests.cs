@@ -1,7 +1,7 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Input;

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Hud.Prematch;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;

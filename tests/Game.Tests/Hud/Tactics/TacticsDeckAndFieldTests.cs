@@ -4,6 +4,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Tests.Data.Tables;
 using Kestrune.Simulation.Match.Team;

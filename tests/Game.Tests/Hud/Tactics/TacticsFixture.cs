@@ -1,5 +1,6 @@
 using System.Linq;
 using Kestrune.Engine;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Hud.Tactics;

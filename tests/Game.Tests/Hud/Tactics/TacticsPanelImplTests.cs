@@ -1,5 +1,6 @@
 using System.Linq;
 using Kestrune.Game.Cards;
+using Kestrune.Game.Cards.Tactics;
 using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Tests.Data.Tables;
 using Kestrune.Simulation.Match.Team;

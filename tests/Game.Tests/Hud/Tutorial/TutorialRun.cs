@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game.App;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Controller;

@@ -1,3 +1,4 @@
+using Kestrune.Game.Common;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Hud.Tutorial;
 using Kestrune.Game.Match.Input;
@@ -132,7 +133,7 @@ public sealed class WalkthroughTests
         Assert.Equal(INGAME_MOVE_B_CHANGE_CAMERA, run.Step);
         run.Frames(1);
         Assert.Equal(HUDTutorialFingers.Camera, run.Hud.m_tutorialFingers.m_anim.GetCurrentStateName());
-        run.Match.visuals!.SetGameplayDefaultCameraMode(Kestrune.Game.Presentation.CameraModeID.RETRO);
+        run.Match.visuals!.SetGameplayDefaultCameraMode(Kestrune.Game.Common.CameraModeID.RETRO);
         run.Frames(1);
         Assert.Equal(INGAME_MOVE_B_CLOSE_PAUSE_MENU, run.Step);
         board.HideControls();

@@ -89,7 +89,7 @@ public sealed class PauseSubstitutionRestartTests : IDisposable
         Assert.False(match.isPaused);
         Assert.True(log.Has("HOME is follower; requests pause only  (pause button)"));
 
-        // The authority pauses and sends FLOW_REQUEST_PAUSE twice: once itself, once from its handler.
+        // The authority pauses and sends FLOW_REQUEST_PAUSE once; a second request while paused only logs.
         match.GamePause(true, "flow request");
         Assert.True(match.isPaused);
         Assert.True(log.Has("HOME PAUSED following AWAY authority  (flow request)"));

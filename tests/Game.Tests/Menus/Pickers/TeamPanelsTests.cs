@@ -3,6 +3,7 @@ using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Menus.Pickers;
@@ -140,7 +141,7 @@ public sealed class TeamPanelsTests : IDisposable
     public void A_strength_is_shown_only_for_a_side_with_a_team_and_its_flag_on()
     {
         var teams = _helper.m_showTeamsPanel!;
-        GameObject Box(Kestrune.Game.Presentation.Textures.Badge badge) => badge.transform.Find("TeamStrength")!.gameObject;
+        GameObject Box(Kestrune.Game.Cards.Render.Badge badge) => badge.transform.Find("TeamStrength")!.gameObject;
         teams.SetHomeTeam(_a);
         teams.SetAwayTeam(null);
         teams.SetHomeTeamStrength(true);

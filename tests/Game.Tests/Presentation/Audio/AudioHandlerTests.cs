@@ -1,6 +1,6 @@
 using System;
 using Kestrune.Engine;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Game.Tests.Core;
 using Xunit;

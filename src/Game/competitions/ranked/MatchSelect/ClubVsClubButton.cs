@@ -1,4 +1,5 @@
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions.Clubs;
 using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Localisation;

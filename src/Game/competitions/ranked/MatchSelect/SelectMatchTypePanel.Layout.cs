@@ -2,6 +2,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Text;
 using Kestrune.Engine.Ui;
+using Kestrune.Game.Cards.Render;
 using Kestrune.Game.Competitions.Ranked.Streak;
 using Kestrune.Game.Menus;
 using Kestrune.Game.Menus.Pickers;

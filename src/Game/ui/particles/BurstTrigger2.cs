@@ -1,6 +1,6 @@
 using Kestrune.Engine;
 
-namespace Kestrune.Game.Cards.Particles;
+namespace Kestrune.Game.Ui.Particles;
 
 /// <summary>Two bursts an animation can fire by name.</summary>
 public sealed class BurstTrigger2 : Behaviour

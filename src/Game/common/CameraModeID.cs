@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Presentation;
+namespace Kestrune.Game.Common;
 
 /// <summary>The camera modes; the value is the slot of the camera director's table.</summary>
 public enum CameraModeID

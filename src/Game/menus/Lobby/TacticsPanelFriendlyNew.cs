@@ -1,15 +1,15 @@
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
+using Kestrune.Game.Hud.Tactics;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Common;
 using Kestrune.Game.Match.Controller;
-using Kestrune.Game.Menus.Lobby;
 using Kestrune.Game.Ui;
 using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Menus.Lobby;
 
 /// <summary>
 /// The tactics screen of the local lobby's friendly: one pass for one player; with two, the first

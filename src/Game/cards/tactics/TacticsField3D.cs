@@ -5,7 +5,7 @@ using Kestrune.Engine.Ui;
 using Kestrune.Game.Cards;
 using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards.Tactics;
 
 /// <summary>
 /// The 3D pitch: a small pitch with its own camera and light, away from the stadium, drawn into a

@@ -3,7 +3,8 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
-using Kestrune.Game.App.Settings;
+using Kestrune.Game.Data.Settings;
+using Kestrune.Game.Net;
 using Kestrune.Game.Ui;
 using Kestrune.Game.Common;
 using Kestrune.Game.Localisation;
@@ -11,7 +12,7 @@ using Kestrune.Game.Net.Services;
 using Kestrune.Game.Presentation.Audio;
 using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Net;
+namespace Kestrune.Game.App.Popups;
 
 /// <summary>
 /// The small panel in the main menu through which a signed-in player is available for random

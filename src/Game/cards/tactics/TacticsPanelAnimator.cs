@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards.Tactics;
 
 /// <summary>
 /// The tactics screen's three animation states as code tweens in real time: "tacticspanel_in" slides

@@ -3,7 +3,7 @@ using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 
-namespace Kestrune.Game.Cards.Particles;
+namespace Kestrune.Game.Ui.Particles;
 
 /// <summary>
 /// A fixed pool of menu particles drawn as one quad batch on the same object, rebuilt every frame:

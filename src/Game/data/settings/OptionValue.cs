@@ -1,6 +1,6 @@
 using System;
 
-namespace Kestrune.Game.App.Settings;
+namespace Kestrune.Game.Data.Settings;
 
 /// <summary>One slot's value: empty, a float, an integer or a boolean. Floats compare exactly.</summary>
 public readonly record struct OptionValue(OptionKind kind, float floatValue, int intValue, bool boolValue)

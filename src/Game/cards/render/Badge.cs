@@ -1,11 +1,12 @@
 using System.Globalization;
+using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Render;
+using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Ui;
 using Kestrune.Simulation.Data.Tables;
 
-namespace Kestrune.Game.Presentation.Textures;
+namespace Kestrune.Game.Cards.Render;
 
 /// <summary>
 /// The badge widget of menus and cards: a club badge or, for a national team, its flag, with
@@ -13,6 +14,16 @@ namespace Kestrune.Game.Presentation.Textures;
 /// </summary>
 public sealed class Badge : Behaviour
 {
+    /// <summary>The bare badge's box at <paramref name="position"/> under <paramref name="parent"/>: club badge and flag, no
+    /// strength box or name; the caller adds the <see cref="Badge"/> once it has put what else it wants in the box.</summary>
+    public static RectTransform Plain(string name, Transform parent, Vector2 position, float size)
+    {
+        var root = UiBuilder.Rect(name, parent, position, new Vector2(size, size));
+        UiBuilder.Rect("TeamBadge", root, Vector2.Zero, new Vector2(size, size)).gameObject.AddComponent<TeamBadge>();
+        UiBuilder.Rect("NationalBadge", root, new Vector2(0, size * 0.15f), new Vector2(size, size * 0.7f)).gameObject.AddComponent<NationalBadge>();
+        return root;
+    }
+
     TeamBadge? m_teamBadge;
     NationalBadge? m_nationalBadge;
     UiText? m_TeamName, m_TeamShortName, m_TeamStrength;

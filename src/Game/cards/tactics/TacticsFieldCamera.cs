@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards.Tactics;
 
 /// <summary>Keeps the tactics pitch's camera aimed at a point, world up.</summary>
 public sealed class TacticsFieldCamera : Behaviour

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Cards.Particles;
+namespace Kestrune.Game.Ui.Particles;
 
 /// <summary>How an emitter gives a new particle its speed.</summary>
 public enum EmitDirection

@@ -5,7 +5,7 @@ using Kestrune.Game.Data.Profile;
 using Kestrune.Simulation.Match.Team;
 using Kestrune.Simulation.Tuning;
 
-namespace Kestrune.Game.App.Settings;
+namespace Kestrune.Game.Data.Settings;
 
 /// <summary>
 /// The settings registry: 49 typed slots, each with a default and a preference key named after the

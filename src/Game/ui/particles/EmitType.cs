@@ -1,4 +1,4 @@
-namespace Kestrune.Game.Cards.Particles;
+namespace Kestrune.Game.Ui.Particles;
 
 /// <summary>Where in its rectangle an emitter births particles.</summary>
 public enum EmitType

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrune.Engine;
 
-namespace Kestrune.Game.Cards.Particles;
+namespace Kestrune.Game.Ui.Particles;
 
 /// <summary>One slot of a particle pool; a new one is dead (life 1) and clear.</summary>
 public sealed class Particle2D

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.App.Settings;
+namespace Kestrune.Game.Data.Settings;
 
 /// <summary>The settings slots; each enumerator name is also the slot's preference key. The numbers are stored.</summary>
 public enum OptionID

@@ -9,7 +9,7 @@ using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards.Tactics;
 
 /// <summary>
 /// The card area of a tactics screen: the pitch and the two decks, the listener of every card, the

@@ -2,10 +2,9 @@ using System;
 using System.Numerics;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
-using Kestrune.Game.Cards.Particles;
-using Kestrune.Game.Ui;
+using Kestrune.Game.Ui.Particles;
 
-namespace Kestrune.Game.Menus;
+namespace Kestrune.Game.Ui;
 
 /// <summary>
 /// The selection pulse of a button: it grows to its rest scale when shown, pulses while it is the

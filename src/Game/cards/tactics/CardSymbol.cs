@@ -1,6 +1,6 @@
 using Kestrune.Game.Ui;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards.Tactics;
 
 /// <summary>The icons of a card's corners, as rich-text sprite tags of the interface's icon atlas.</summary>
 public static class CardSymbol

@@ -7,7 +7,7 @@ using Kestrune.Game.Cards;
 using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards.Tactics;
 
 /// <summary>
 /// A stack of at most seven overlapping cards, each 45 units below the one before, showing a window

@@ -1,4 +1,4 @@
-namespace Kestrune.Game.App.Settings;
+namespace Kestrune.Game.Data.Settings;
 
 /// <summary>What a settings slot holds; fixed when the slot is registered.</summary>
 public enum OptionKind

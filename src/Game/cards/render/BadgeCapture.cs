@@ -2,7 +2,7 @@ using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 using Kestrune.Simulation.Data.Tables;
 
-namespace Kestrune.Game.Presentation.Textures;
+namespace Kestrune.Game.Cards.Render;
 
 /// <summary>A developer panel: shows the badge of the team whose name is typed into its field.</summary>
 public sealed class BadgeCapture : Behaviour

@@ -9,7 +9,7 @@ using Kestrune.Simulation.Match.Controller;
 using Kestrune.Simulation.Match.Player;
 using Kestrune.Simulation.Match.Team;
 
-namespace Kestrune.Game.Hud.Tactics;
+namespace Kestrune.Game.Cards.Tactics;
 
 /// <summary>
 /// The pitch of a tactics screen: one card per role of the formation, marked with how well the player
