@@ -35,7 +35,8 @@ namespace Kestrune.Game.Tests.Competitions.Ranked;
 [Collection(GlobalStateCollection.Name)]
 public sealed class RankedWindowTests
 {
-    // Past this the run has stalled: a match at these frame times takes about 6,000 frames.
+    // Past this the run has stalled: a match at these frame times takes 7,000 to 13,000 frames, two or
+    // three minutes on a loaded machine.
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(8);
 
     [SkippableFact]
@@ -83,7 +84,7 @@ public sealed class RankedWindowTests
             // and the backend paid what the reward screen showed.
             MatchRecord record = MatchRecord.FromBytes(played.challenge!.record!);
             MatchReplayOutcome replay = MatchReplay.Run(record);
-            Assert.Null(replay.Refusal);
+            Assert.True(replay.Refusal == null, replay.Refusal);
             string hashLine = run.Lines.Select(l => l.Line).Last(l => l.Contains("Hash ", StringComparison.Ordinal));
             Assert.EndsWith(MatchStateHash.ResultLine(replay.Hash, replay.Ticks), hashLine);
             Assert.Equal(player.shownScore, (replay.HomeGoals, replay.AwayGoals));
@@ -245,10 +246,12 @@ public sealed class RankedWindowTests
                 keys.Tap(KeyCode.C);
             }
             if (_open is 702 or 2602 && m.visuals?.GetGameplayDefaultCameraModeIndex() != _camera) _cameraChanges++;
-            // The first press shows the formation, the second takes the next one.
-            if (_open is 1500 or 1520) keys.Tap(KeyCode.Alpha2);
-            if (_open == 1499) _formation = m.GetFirstLocalHumanTeam()!.formationIndex;
-            if (_open == 1560 && m.GetFirstLocalHumanTeam()!.formationIndex != _formation) _formationChanged = true;
+            // The first press shows the formation and a second while it shows takes the next one; a
+            // moment that takes no formation change swallows a press, so he presses until it changes.
+            int formation = m.GetFirstLocalHumanTeam()!.formationIndex;
+            if (_open == 1499) _formation = formation;
+            if (_open > 1499 && formation != _formation) _formationChanged = true;
+            if (_open >= 1500 && _open < 3000 && !_formationChanged && _open % 20 == 0) keys.Tap(KeyCode.Alpha2);
             if (_frame >= 2000 && _substitutions == 0 && _frame % 200 == 0) keys.Tap(KeyCode.R);
             if ((_frame is 1100 or 3300) || (_frame > 3300 && _pauses < 2 && _frame % 300 == 0)) _pauseStep = 0;
         }
