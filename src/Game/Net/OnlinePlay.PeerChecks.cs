@@ -67,9 +67,13 @@ public static partial class OnlinePlay
     // round trip and its resends later than this side's: for this long any place on the field is taken.
     public const int PLACING_TICKS = 120;
 
-    // How often and for how long the peer may pause the match: after that, play resumes by itself.
+    // How often each side may pause the match and for how long: after that, play resumes by itself.
+    // Both peers count each side's pauses alike, so neither refuses a pause the other took.
     public const int PEER_PAUSES = 3;
     public const int PEER_PAUSE_FRAMES = 60 * 30;
+    // A follower's request is answered by the authority's pause a round trip later; a pause that
+    // comes within this many ticks of the request is that answer.
+    const int PAUSE_ANSWER_TICKS = 120;
 
     // A follower's clock is the authority's: it may move on by a tick for each of this side's ticks
     // of play, and by this much catch-up a second besides, held up to a bound for the catch-up after
@@ -94,9 +98,16 @@ public static partial class OnlinePlay
         internal int moveDrainFrame;
         // A goal was taken since the last restart: the next needs a kick-off or a shoot-out kick first.
         internal bool goalSinceRestart;
-        internal int peerPauses;
-        internal int peerPauseFrames;
-        internal bool peerPaused;
+        // The pauses each side asked for, the displayed frames of the current one, and the tick of
+        // a follower's own request not yet answered.
+        internal int localPauses;
+        internal int remotePauses;
+        internal int pauseFrames;
+        internal int pauseAskedFrame = int.MinValue / 2;
+        // The current pause is counted as this side's own.
+        internal bool pauseIsLocal;
+        // The peer's pause is being taken: the authority's echo of it is not a pause of its own.
+        internal bool takingPeerPause;
         // Clock catch-up credit in ticks times 60, and the tick it was last earned at.
         internal int clockCredit = CLOCK_CREDIT_MAX * 60;
         internal int clockCreditFrame;
@@ -311,41 +322,85 @@ public static partial class OnlinePlay
 
     // Pauses
 
-    /// <summary>A pause the peer asks for, within its budget; further ones are refused.</summary>
+    /// <summary>Whether this side's player may pause now, and counts the pause: a side's pauses are
+    /// spent after a few, and a follower asks only once until the authority answers.</summary>
+    public static bool TakeLocalPause(SoccerMatch match, string reason)
+    {
+        PeerChecks checks = live.checks;
+        if (checks.takingPeerPause || !checkingPeer) return true;
+        if (checks.localPauses >= PEER_PAUSES)
+        {
+            Log.System("No pauses left  (" + reason + ")");
+            return false;
+        }
+        if (match.isFollower)
+        {
+            if (AwaitingPauseAnswer(match)) return false;
+            checks.pauseAskedFrame = match.currentFrame;
+            return true;
+        }
+        checks.localPauses++;
+        checks.pauseIsLocal = true;
+        return true;
+    }
+
+    static bool AwaitingPauseAnswer(SoccerMatch match) => match.currentFrame - live.checks.pauseAskedFrame <= PAUSE_ANSWER_TICKS;
+
+    /// <summary>A pause from the peer: on a follower the authority's own or the answer to this side's
+    /// request, on the authority the follower's request. Past the asking side's budget it is refused.</summary>
     static void PeerPause(SoccerMatch match, string reason)
     {
         PeerChecks checks = live.checks;
+        bool answer = match.isFollower && AwaitingPauseAnswer(match);
         if (!match.notPaused)
         {
+            // Both sides asked at once: the follower took the authority's pause for the answer to its
+            // request, so the pause is the follower's on both sides.
+            if (isAuthority && checks.pauseIsLocal && checks.remotePauses < PEER_PAUSES)
+            {
+                checks.pauseIsLocal = false;
+                checks.localPauses--;
+                checks.remotePauses++;
+                return;
+            }
             Refuse(PeerFault.PAUSE, "Dropping a pause while paused");
             return;
         }
-        if (checkingPeer && checks.peerPauses >= PEER_PAUSES)
+        if (checkingPeer && !answer && checks.remotePauses >= PEER_PAUSES)
         {
             Refuse(PeerFault.PAUSE, "Dropping a pause past its " + PEER_PAUSES.ToString(CultureInfo.InvariantCulture));
             return;
         }
-        match.GamePause(match.isFollower, reason);
+        checks.takingPeerPause = true;
+        try
+        {
+            match.GamePause(match.isFollower, reason);
+        }
+        finally
+        {
+            checks.takingPeerPause = false;
+        }
         if (match.notPaused) return;
-        checks.peerPauses++;
-        checks.peerPaused = true;
-        checks.peerPauseFrames = 0;
+        checks.pauseAskedFrame = int.MinValue / 2;
+        checks.pauseIsLocal = answer;
+        if (answer) checks.localPauses++;
+        else checks.remotePauses++;
     }
 
-    /// <summary>Counts the displayed frames of a pause the peer began; at its end play resumes.</summary>
-    static void EndLongPeerPause(SoccerMatch match)
+    /// <summary>Counts the displayed frames of a pause; at its end play resumes on both sides.</summary>
+    static void EndLongPause(SoccerMatch match)
     {
         PeerChecks checks = live.checks;
-        if (!checks.peerPaused) return;
-        if (match.notPaused)
+        if (match.notPaused || !checkingPeer)
         {
-            checks.peerPaused = false;
+            checks.pauseFrames = 0;
             return;
         }
-        if (++checks.peerPauseFrames < PEER_PAUSE_FRAMES) return;
-        checks.peerPaused = false;
-        // The authority resumes and has the follower follow; a follower resumes on its own.
-        match.GameUnpause(match.isFollower, "the peer's pause ran out -> resume");
+        if (++checks.pauseFrames < PEER_PAUSE_FRAMES) return;
+        checks.pauseFrames = 0;
+        // The authority resumes and has the follower follow; a follower resumes on its own, as the
+        // authority's own count ends about when its word arrives.
+        match.GameUnpause(match.isFollower, "the pause ran out -> resume");
     }
 
     // Ball and players
@@ -503,7 +558,7 @@ public static partial class OnlinePlay
     {
         NoteRestart(match);
         NotePlacing(match);
-        EndLongPeerPause(match);
+        EndLongPause(match);
         WriteRefusalSum(match);
     }
 }

@@ -35,6 +35,7 @@ public sealed class OnlinePlayMatchLink : IMatchOnline
     public void Queue(NetMessage serializable) => OnlinePlay.Queue(serializable);
     public void SendQueued(bool flush) => OnlinePlay.SendQueued(flush);
     public void SendMessageFlow(MessageFlowType flow, string reason) => OnlinePlay.SendMessageFlow(flow, reason);
+    public bool TakeLocalPause(SoccerMatch match, string reason) => OnlinePlay.TakeLocalPause(match, reason);
     public void ResetMessageQueues(string reason) => OnlinePlay.ResetMessageQueues(reason);
     public void ApplyNetworkUpdate(MessageProcessing buffering) => OnlinePlay.ApplyNetworkUpdate(buffering);
     public void ProcessMessage(MessageType mt, NetMessage message) => OnlinePlay.ProcessMessage(mt, message);

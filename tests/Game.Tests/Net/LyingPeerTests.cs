@@ -67,6 +67,15 @@ public sealed class LyingPeerTests : IDisposable
         OnlinePlay.ReleaseHeld();
     }
 
+    // A message sent at once, in a payload without a frame.
+    void ReceiveOwn(NetMessage message)
+    {
+        _writer.Reset();
+        NetPayload.Write(_writer, message);
+        OnlinePlay.OnReceiveData(_writer.buffer, _writer.length);
+        OnlinePlay.ReleaseHeld();
+    }
+
     // An honest control message: the peer's players, both keepers and the ball where this side has them.
     static MessageControl Echo(SoccerMatch match, int clockTicks)
     {
@@ -318,6 +327,122 @@ public sealed class LyingPeerTests : IDisposable
         Assert.Equal(handedOver ? 0 : 1, OnlinePlay.RefusedFromPeer(PeerFault.EVENT));
         Assert.Equal(handedOver, before != (match.ballPosition, match.playerWithBall, victim.redCards, thrower.state));
         Assert.Equal((0, 0), (here.goals, peer.goals));
+    }
+
+    // Pauses through the real message path, between this side and an honest peer: the flows this
+    // side sends are kept in order (the outgoing message is one object, filled anew for each send).
+    sealed class PauseRun
+    {
+        readonly LyingPeerTests _test;
+        public readonly SoccerMatch match;
+        public readonly List<MessageFlowType> sent = new();
+
+        public PauseRun(LyingPeerTests test, bool leads)
+        {
+            _test = test;
+            match = Honest(leads);
+            OnlinePlay.live.listeners.sendImmediate = m => { if (m is MessageFlow flow) sent.Add(flow.flow); };
+            // The peer's first frames set its estimate, without which nobody pauses.
+            Play(10);
+        }
+
+        // Ticks of play, or of displayed frames while paused, with the peer's messages on the first.
+        public void Play(int ticks, params MessageFlowType[] fromPeer)
+        {
+            for (int t = 0; t < ticks; t++)
+            {
+                if (match.notPaused)
+                {
+                    match.currentFrame++;
+                    if (OnlinePlay.isAuthority) match.timer.SetTicks(match.timer.GetTicks() + 1);
+                }
+                _test.Receive(match, match.timer.GetTicks());
+                // A flow goes at once, as a payload of its own.
+                if (t == 0)
+                    foreach (MessageFlowType flow in fromPeer) _test.ReceiveOwn(new MessageFlow { flow = flow });
+                OnlinePlay.UpdateNetwork(match);
+            }
+        }
+
+        // This side's player pauses; an authority's answer to a follower comes a round trip later.
+        public void PauseHere()
+        {
+            match.GamePause(false, "test");
+            if (match.isFollower && sent.Count > 0 && sent[^1] == MessageFlowType.FLOW_REQUEST_PAUSE && match.notPaused)
+                Play(10, MessageFlowType.FLOW_REQUEST_PAUSE);
+        }
+
+        public void UnpauseHere()
+        {
+            match.GameUnpause(false, "test");
+            if (match.isFollower) Play(10, MessageFlowType.FLOW_REQUEST_UNPAUSE);
+        }
+    }
+
+    // Each side counts the pauses by the side that asked: three of this side's (H) and three of the
+    // peer's (P), in any order and with either side resuming, are all taken and none refused; a
+    // fourth from either side is refused on this side, its own without a word sent. When both ask at
+    // once (B), the follower takes the authority's pause for the answer to its request, and so does
+    // the authority once the request arrives: it is the follower's pause on both sides.
+    [Theory]
+    [InlineData(true, "HPHPHP")]
+    [InlineData(false, "HPHPHP")]
+    [InlineData(true, "PPPHHH")]
+    [InlineData(false, "HHHPPP")]
+    [InlineData(true, "BHPHPH")]
+    public void An_honest_pair_takes_three_pauses_each_and_refuses_only_a_fourth(bool honestLeads, string order)
+    {
+        var run = new PauseRun(this, honestLeads);
+        SoccerMatch match = run.match;
+        for (int i = 0; i < order.Length; i++)
+        {
+            if (order[i] != 'P') run.PauseHere();
+            if (order[i] != 'H') run.Play(1, MessageFlowType.FLOW_REQUEST_PAUSE);
+            Assert.True(match.isPaused, "pause " + (i + 1) + " (" + order[i] + ") was not taken");
+            run.Play(60);
+            // Either side resumes.
+            if (i % 2 == 0) run.UnpauseHere();
+            else run.Play(10, MessageFlowType.FLOW_REQUEST_UNPAUSE);
+            Assert.True(match.notPaused);
+            run.Play(30);
+        }
+        Assert.Equal(0, OnlinePlay.RefusedFromPeer(PeerFault.PAUSE));
+
+        int sentBefore = run.sent.Count;
+        match.GamePause(false, "test");
+        Assert.True(match.notPaused);
+        Assert.Equal(sentBefore, run.sent.Count);
+        Assert.Contains(_lines, l => l.Contains("No pauses left"));
+        run.Play(1, MessageFlowType.FLOW_REQUEST_PAUSE);
+        Assert.True(match.notPaused);
+        Assert.Equal(1, OnlinePlay.RefusedFromPeer(PeerFault.PAUSE));
+        Assert.Contains(_lines, l => l.Contains("Dropping a pause past its 3"));
+    }
+
+    // A pause that runs out resumes both sides, whoever asked for it: the authority resumes and has
+    // the follower follow, so no side stands paused while the other plays on.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_pause_that_runs_out_resumes_both_sides_whoever_asked(bool honestLeads, bool askedHere)
+    {
+        var run = new PauseRun(this, honestLeads);
+        SoccerMatch match = run.match;
+        if (askedHere) run.PauseHere();
+        else run.Play(1, MessageFlowType.FLOW_REQUEST_PAUSE);
+        Assert.True(match.isPaused);
+        run.sent.Clear();
+
+        run.Play(OnlinePlay.PEER_PAUSE_FRAMES - 20);
+        Assert.True(match.isPaused);
+        run.Play(20);
+
+        Assert.True(match.notPaused);
+        // The authority's word has the follower follow; a follower asks nothing of it.
+        Assert.Equal(honestLeads ? [MessageFlowType.FLOW_REQUEST_UNPAUSE] : Array.Empty<MessageFlowType>(), run.sent);
+        Assert.Equal(0, OnlinePlay.RefusedFromPeer(PeerFault.PAUSE));
     }
 
     // A follower's clock lags the authority's: the period the authority began at 90' begins at 90'

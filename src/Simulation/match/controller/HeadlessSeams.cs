@@ -98,6 +98,7 @@ public sealed class OfflineMatchLink : IMatchOnline
     public void Queue(NetMessage serializable) { }
     public void SendQueued(bool flush) { }
     public void SendMessageFlow(MessageFlowType flow, string reason) { }
+    public bool TakeLocalPause(SoccerMatch match, string reason) => true;
     public void ResetMessageQueues(string reason) { }
     public void ApplyNetworkUpdate(MessageProcessing buffering) { }
     public void ProcessMessage(MessageType mt, NetMessage message) { }

@@ -38,6 +38,8 @@ public interface IMatchOnline
     void Queue(NetMessage serializable);
     void SendQueued(bool flush);
     void SendMessageFlow(MessageFlowType flow, string reason);
+    /// <summary>Whether this side's player may pause now; counts the pause.</summary>
+    bool TakeLocalPause(SoccerMatch match, string reason);
     void ResetMessageQueues(string reason);
     void ApplyNetworkUpdate(MessageProcessing buffering);
     void ProcessMessage(MessageType mt, NetMessage message);

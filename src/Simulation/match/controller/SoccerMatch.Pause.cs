@@ -24,6 +24,8 @@ public partial class SoccerMatch
             Log.System("Already paused  (" + reason + ")");
             return;
         }
+        // Online each side has a few pauses a match.
+        if (isNetworkMatch && !followingRequest && !online.TakeLocalPause(this, reason)) return;
         Log.System("Pausing game  (" + reason + ")");
         GamePause_NoChecks(followingRequest, reason);
     }
