@@ -22,7 +22,11 @@ public sealed class FlowTestRun : IDisposable
     /// <summary>The ranked tab's requests for the pre-match screen (a new player's first lesson starts at once): held, so a run stays in the menu.</summary>
     public List<string> HeldPrematch { get; } = new();
 
+    /// <summary>The headless platform the run plays on; a plain one, unused, when it plays in a window.</summary>
     public HeadlessPlatform Platform { get; }
+
+    /// <summary>Where the script's input goes: a test may press keys into it beside the script.</summary>
+    public ScriptedInputSource? Input { get; }
 
     /// <summary>The script being played, if the run was given one.</summary>
     public ScriptPlayback? Playback { get; }
@@ -37,8 +41,9 @@ public sealed class FlowTestRun : IDisposable
     /// <param name="testScene">A test scene to open instead of the game's first scene.</param>
     /// <param name="script">Input played instead of the platform's, as --script plays it.</param>
     /// <param name="prefs">The preferences the run keeps; fresh ones in memory by default.</param>
+    /// <param name="window">A window to play in instead of the headless platform (with a script, whose input it takes).</param>
     public FlowTestRun(bool newPlayer = true, HeadlessPlatform? platform = null, string? testScene = null, IEnumerable<ScriptEvent>? script = null,
-        IPreferenceStore? prefs = null)
+        IPreferenceStore? prefs = null, IPlatform? window = null)
     {
         // A run of the game elsewhere that reset the engine without destroying these leaves them
         // registered but no longer updated, reading input players of a mapping that is gone.
@@ -64,8 +69,10 @@ public sealed class FlowTestRun : IDisposable
         }
         SceneManager.LoadScene(testScene ?? LoaderScene.Name);
         Platform = platform ?? new HeadlessPlatform();
-        Playback = script == null ? null : new ScriptPlayback(Platform.ScriptedInput, script);
-        GameLoop.Start(Playback == null ? Platform : new ScriptedPlatform(Platform, Playback));
+        IPlatform played = window ?? Platform;
+        Input = script == null ? null : ScriptedPlatform.InputFor(played);
+        Playback = Input == null ? null : new ScriptPlayback(Input, script!);
+        GameLoop.Start(Playback == null ? played : new ScriptedPlatform(played, Playback));
     }
 
     static void ForgetEarlierAccounts()

@@ -48,7 +48,11 @@ public partial class SoccerMatch
         while (_currentTargetFrame < _nextFrame)
         {
             _recorder?.ApplyChoices();
-            if (_paused) break;
+            // A tick that stopped the match (the substitution screen) or paused it ends the frame's
+            // ticks, however many the frame still held: a slow machine's frame and a fast one's run
+            // the same ticks, and a replay, which steps a tick a frame, meets the choice that resumes
+            // it at the tick it was made.
+            if (_paused || _state.STOPPED) break;
             _inTick = true;
             UpdateGameplayTick(_currentTargetFrame);
             _inTick = false;

@@ -1,10 +1,13 @@
 using System;
+using Kestrune.Engine;
 using Kestrune.Game.App;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Net;
+using Kestrune.Game.Scenes;
+using Kestrune.Game.Tests.App;
 using Kestrune.Game.Tests.Core;
 using Kestrune.Game.Tests.Match.Team;
 using Kestrune.Simulation.Match.Controller;
@@ -75,5 +78,51 @@ public sealed class GameRecordTests : IDisposable
         Assert.Null(replay.Refusal);
         Assert.Equal((MatchStateHash.Format(run.resultHash), run.resultTick, match.home.goals, match.away!.goals),
             (MatchStateHash.Format(replay.Hash), replay.Ticks, replay.HomeGoals, replay.AwayGoals));
+    }
+
+    // The match scene on a machine that shows twenty frames a second, three ticks each: the pad's
+    // substitution button opens the screen in whichever tick of a frame the set piece comes, and the
+    // rest of that frame's ticks wait with it, as a replay's single tick a frame does.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(19)]
+    public void A_substitution_screen_opened_in_a_slow_frame_replays_to_the_match_s_own_hash(int seed)
+    {
+        using var run = new FlowTestRun(platform: new HeadlessPlatform { FrameTimes = () => 0.05 });
+        run.UntilIdleInSplash();
+        Assert.True(MatchStart.TryCreate(10341, 10328, ControlType.LOCAL_HUMAN, seed, out string? error), error);
+        FlowController.SetState(FlowState.SOCCER, false, "test");
+        run.Until(() => MatchManager.currentMatch is { isInitialized: true }, 600);
+        SoccerMatch m = MatchManager.currentMatch!;
+        var pad = new ScriptedDevice();
+        FlowController.SetController(0, pad);
+        var hud = (SoccerHUD)m.hud!;
+        int screens = 0, opened = -1;
+        for (int frame = 0; !m.isSummary && frame < MatchRecord.MaxTicks; frame++)
+        {
+            float a = frame * 0.03f;
+            pad.stick = new System.Numerics.Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            pad.Hold(ActionID.PASS, frame % 30 < 2);
+            pad.Hold(ActionID.REQUEST_SUBSTITUTION, frame % 500 < 7);
+            if (hud.substitutionScreenShown && opened < 0)
+            {
+                opened = frame;
+                screens++;
+            }
+            if (opened >= 0 && frame - opened == 40)
+            {
+                m.ExitSubstitution("test: the panel closes");
+                opened = -1;
+            }
+            run.Frames(1);
+        }
+        Assert.True(m.isSummary);
+        Assert.True(screens > 0);
+        string live = run.Lines.FindLast(l => l.Line.Contains("Hash ", StringComparison.Ordinal)).Line;
+        MatchReplayOutcome replay = MatchReplay.Run(MatchRecord.FromBytes(m.finishedRecord!));
+        Assert.True(replay.Refusal == null, replay.Refusal);
+        Assert.EndsWith(MatchStateHash.ResultLine(replay.Hash, replay.Ticks), live);
+        m.InGameShutdown("test over");
     }
 }
