@@ -26,6 +26,7 @@ public sealed class Shader : RenderResource
 
     static Shader? _lit;
     static Shader? _unlit;
+    static Shader? _flatLit;
 
     public Shader(string name, string vertexSource, string fragmentSource)
     {
@@ -81,6 +82,16 @@ public sealed class Shader : RenderResource
         usesLighting = true,
         alphaFromInputs = true,
         untextured = new Shader("Lit untextured", ShaderSources.Vertex, ShaderSources.LitUntexturedFragment) { usesLighting = true, alphaFromInputs = true },
+    };
+
+    /// <summary>
+    /// <see cref="Lit"/> for untextured meshes of flat faces (boxes, planes): the light is worked out
+    /// at the vertices and held across each triangle, so such a mesh looks the same for less fill.
+    /// </summary>
+    public static Shader FlatLit => _flatLit ??= new Shader("Flat lit", ShaderSources.FlatLitVertex, ShaderSources.FlatFragment)
+    {
+        usesLighting = true,
+        alphaFromInputs = true,
     };
 
     /// <summary>Vertex colour times _Color and _MainTex, no lighting.</summary>

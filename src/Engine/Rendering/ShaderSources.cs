@@ -53,6 +53,44 @@ internal static class ShaderSources
         }
         """;
 
+    // Lit's light worked out once a vertex and held across the triangle, for meshes whose faces are
+    // flat (each face's vertices share its normal): the pixels come out as Lit's, while the software
+    // rasterizer neither interpolates a normal nor lights each pixel. No texture read.
+    public const string FlatLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec4 _Color;
+        uniform vec3 _LightDirection;
+        uniform vec3 _LightColor;
+        uniform vec3 _AmbientColor;
+        flat out vec4 fragColor;
+        void main()
+        {
+            mat3 instanceNormal = transpose(inverse(mat3(instanceTransform)));
+            vec3 normal = normalize(mat3(matNormal) * (instanceNormal * vertexNormal));
+            vec4 albedo = _Color * vertexColor * instanceColor;
+            float diffuse = max(dot(normal, -_LightDirection), 0.0);
+            fragColor = vec4(albedo.rgb * (_AmbientColor + _LightColor * diffuse), albedo.a);
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     public const string UnlitFragment = """
         #version 330
         in vec2 fragTexCoord;

@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using Xunit;
@@ -219,6 +221,76 @@ public class WindowRenderTests : EngineTest
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Turned, stretched boxes drawn two at a time in one instanced call, in the shader given.</summary>
+    public sealed class TwoCopies : Renderer
+    {
+        public Material? material;
+        readonly Mesh _box = MeshBuilder.Box(Vector3.One);
+        static readonly Matrix4x4[] Copies =
+        {
+            Matrix4x4.CreateScale(3, 1, 1.5f) * Matrix4x4.CreateRotationY(0.6f) * Matrix4x4.CreateRotationX(0.4f) * Matrix4x4.CreateTranslation(3, -2, 0),
+            Matrix4x4.CreateScale(1, 2.5f, 1) * Matrix4x4.CreateRotationZ(-0.7f) * Matrix4x4.CreateRotationY(2.2f) * Matrix4x4.CreateTranslation(3, 2.5f, 0),
+        };
+        static readonly Color[] Tints = { new(255, 200, 120), new(120, 220, 255) };
+
+        protected internal override void Render(IRenderer renderer, Camera camera) => renderer.DrawMeshInstanced(_box, material!, Copies, Tints);
+    }
+
+    /// <summary>
+    /// The flat-lit program lights each vertex rather than each pixel, so on boxes, whose faces are
+    /// flat, it must give Lit's picture: drawn alone (the normal matrix at work) and as instanced
+    /// copies (their own turned, stretched transforms), each face in its own light.
+    /// </summary>
+    [SkippableFact]
+    public void FlatLitBoxesLookAsLitOnesDo()
+    {
+        RaylibPlatform window = TestWindow.OpenOrSkip();
+        using var temp = new TempFolder();
+        var shots = new[] { temp.File("lit.png"), temp.File("flat.png") };
+        using (window)
+        {
+            GameLoop.Reset();
+            GameLoop.Start(window);
+            RenderTestScene.Camera("front", new Vector3(0, 0, -14), Vector3.Zero).backgroundColor = Color.Black;
+            var single = RenderTestScene.Box("single", new Vector3(-3, 0, 0), new Color(200, 90, 60));
+            single.transform.localScale = new Vector3(2, 4, 3);
+            single.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.5f, 0.3f);
+            var copies = new GameObject("copies").AddComponent<TwoCopies>();
+            Lighting.direction = Vector3.Normalize(new Vector3(0.5f, -0.7f, 0.6f));
+            var shaders = new[] { Shader.Lit, Shader.FlatLit };
+            for (int i = 0; i < shots.Length; i++)
+            {
+                single.material = new Material(shaders[i]) { color = new Color(200, 90, 60) };
+                copies.material = new Material(shaders[i]) { color = new Color(230, 230, 230) };
+                Assert.True(GameLoop.Step(shots[i]));
+            }
+        }
+
+        var lit = Raylib.LoadImage(shots[0]);
+        var flat = Raylib.LoadImage(shots[1]);
+        try
+        {
+            var shades = new HashSet<(int, int, int)>();
+            int worst = 0;
+            for (int y = 0; y < lit.Height; y += 2)
+                for (int x = 0; x < lit.Width; x += 2)
+                {
+                    var a = Raylib.GetImageColor(lit, x, y);
+                    var b = Raylib.GetImageColor(flat, x, y);
+                    shades.Add((a.R, a.G, a.B));
+                    worst = Math.Max(worst, Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))));
+                }
+            // The background and at least three lit faces of each of the three boxes.
+            Assert.True(shades.Count >= 10, "the boxes show " + shades.Count + " shades");
+            Assert.True(worst <= 1, "a pixel differs by " + worst);
+        }
+        finally
+        {
+            Raylib.UnloadImage(lit);
+            Raylib.UnloadImage(flat);
         }
     }
 

@@ -21,6 +21,10 @@ public static class CrowdShader
         #ifdef FACE_CAMERA
         in vec4 vertexColor;
         uniform vec4 _CameraPosition;
+        flat out vec4 fragColor;
+        #else
+        out vec4 fragColor;
+        out vec3 fragNormal;
         #endif
         layout(location = 8) in mat4 instanceTransform;
         layout(location = 12) in float _Weight;
@@ -30,8 +34,6 @@ public static class CrowdShader
         uniform sampler2D _SampleTex;
         uniform float _Index;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
         void main()
         {
             // What bilinear sampling at the column's centre gives, from two plain reads: cheaper per vertex.
@@ -60,35 +62,58 @@ public static class CrowdShader
             float halfWidth = length(vec3(radius.x * across.x, radius.x * across.y, radius.y * across.z));
             float cap = vertexNormal.z * radius.y * abs(dot(outward, toward));
             local += across * (vertexNormal.x * halfWidth) + outward * cap;
-            normal = toward;
-        #endif
-            fragTexCoord = vertexTexCoord + _TextureOffsets.xy;
+            // The strip faces the camera, so the sun's shading is the same all over the figure: worked
+            // out here once rather than at every pixel.
+            fragColor = vec4(_Color.rgb * Shape(mat3(instanceTransform) * toward), _Color.a);
+        #else
             fragColor = _Color;
             fragNormal = mat3(instanceTransform) * normal;
+        #endif
+            fragTexCoord = vertexTexCoord + _TextureOffsets.xy;
             gl_Position = mvp * instanceTransform * vec4(local, 1.0);
         }
         """;
 
+    // The probe colour already holds the light; the sun only gives the figures their shape.
+    const string ShapeFunction = """
+        uniform vec3 _LightDirection;
+        float Shape(vec3 normal)
+        {
+            return 0.7 + 0.3 * max(dot(normalize(normal), -_LightDirection), 0.0);
+        }
+        """;
+
     const string Fragment = """
-        #version 330
         in vec2 fragTexCoord;
+        uniform sampler2D _MainTex;
+        out vec4 finalColor;
+        #ifdef FACE_CAMERA
+        flat in vec4 fragColor;
+        void main()
+        {
+            finalColor = vec4(texture(_MainTex, fragTexCoord).rgb * fragColor.rgb, 1.0);
+        }
+        #else
         in vec4 fragColor;
         in vec3 fragNormal;
-        uniform sampler2D _MainTex;
-        uniform vec3 _LightDirection;
-        out vec4 finalColor;
         void main()
         {
             vec3 albedo = texture(_MainTex, fragTexCoord).rgb * fragColor.rgb;
-            // The probe colour already holds the light; the sun only gives the figures their shape.
-            float shape = 0.7 + 0.3 * max(dot(normalize(fragNormal), -_LightDirection), 0.0);
-            finalColor = vec4(albedo * shape, 1.0);
+            finalColor = vec4(albedo * Shape(fragNormal), 1.0);
         }
+        #endif
         """;
 
     static Shader? _shader, _facing;
 
-    public static Shader shader => _shader ??= new Shader("Crowd", "#version 330\n" + Vertex, Fragment) { usesLighting = true };
+    public static Shader shader => _shader ??= Program("Crowd", "");
 
-    public static Shader facing => _facing ??= new Shader("Crowd facing the camera", "#version 330\n#define FACE_CAMERA\n" + Vertex, Fragment) { usesLighting = true };
+    public static Shader facing => _facing ??= Program("Crowd facing the camera", "#define FACE_CAMERA\n");
+
+    // Both stages know the shape: the pixels work it out, or for the ribbons the vertices.
+    static Shader Program(string name, string defines)
+    {
+        string head = "#version 330\n" + defines + ShapeFunction + "\n";
+        return new(name, head + Vertex, head + Fragment) { usesLighting = true };
+    }
 }

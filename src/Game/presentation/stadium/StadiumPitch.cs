@@ -44,7 +44,7 @@ public sealed class StadiumPitch : Renderer
         float stripeLength = _length / Stripes;
         _stripe = MeshBuilder.Plane(_width, stripeLength);
         _surround = SurroundRing(_width + 30, _length + 30, _width - 2 * SurroundOverlap, _length - 2 * SurroundOverlap);
-        _grass = new Material(Shader.Lit, "Grass");
+        _grass = new Material(Shader.FlatLit, "Grass");
         for (int i = 0; i < Stripes; i++)
         {
             _stripeTransforms[i] = Matrix4x4.CreateTranslation(0, 0, -_length / 2 + stripeLength * (i + 0.5f));

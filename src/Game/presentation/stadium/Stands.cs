@@ -70,7 +70,7 @@ public sealed class Stands : Renderer
     protected override void Awake()
     {
         _box = MeshBuilder.Box(Vector3.One);
-        _material = new Material(Shader.Lit, "Stands");
+        _material = new Material(Shader.FlatLit, "Stands");
         var size = Defs.pitchBounds.size;
         float halfWidth = (float)size.x / 2, halfLength = (float)size.z / 2;
         // Long sides run the pitch's length plus the corners; the ends span the width.
