@@ -182,7 +182,10 @@ public static partial class OnlinePlay
         // The peer's messages from before it heard of the hand-over were sent as a follower: they carry
         // its own lagging ball, which after a set piece may lie where the ball went out.
         bool follower = !isAuthority && live.remoteRemoteFrame >= live.followerSince;
-        var (ballHolds, playersHold) = checkingPeer ? ControlHolds(match, message, follower) : (true, true);
+        // A side still flying its own loose ball after handing authority over takes none of the peer's,
+        // whose ball a lead behind may lie metres short of it: there is nothing to check or refuse.
+        bool keepsOwnBall = follower && live.keepOwnBall && message.playerWithBall == 0 && match.hasFreeBall;
+        var (ballHolds, playersHold) = checkingPeer ? ControlHolds(match, message, follower, follower && !keepsOwnBall) : (true, true);
         if (playersHold) PlaceFieldPlayers(remoteTeam, remoteNextFrame, message);
         SoccerPlayer[] players = remoteTeam.players;
 

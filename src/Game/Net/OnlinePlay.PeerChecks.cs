@@ -427,10 +427,10 @@ public static partial class OnlinePlay
 
     /// <summary>Checks a control message's ball, when this side takes it, and its players; each part
     /// that cannot be is refused and counted, and the other still applies.</summary>
-    static (bool ball, bool players) ControlHolds(SoccerMatch match, MessageControl message, bool takesBall)
+    static (bool ball, bool players) ControlHolds(SoccerMatch match, MessageControl message, bool keepers, bool takesBall)
     {
         bool anchored = AnchorsHold(match);
-        return (!takesBall || BallHolds(match, message, anchored), PlayersHold(match, message, takesBall, remoteNextFrame, anchor: true));
+        return (!takesBall || BallHolds(match, message, anchored), PlayersHold(match, message, keepers, remoteNextFrame, anchor: true));
     }
 
     static bool BallHolds(SoccerMatch match, MessageControl message, bool anchored)

@@ -519,6 +519,29 @@ public sealed class LyingPeerTests : IDisposable
         Assert.Equal(taken ? 0 : 1, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
     }
 
+    // A side that hands authority over with the ball loose flies its own ball on and takes none of the
+    // new authority's, which a lead behind lies short of it at a goal: nothing is refused then. A
+    // follower taking the peer's ball still refuses the same one.
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_side_flying_its_own_loose_ball_after_a_hand_over_refuses_none_of_the_new_authoritys(bool handsOver, int refused)
+    {
+        SoccerMatch match = Honest(leads: handsOver);
+        Vector3fix own = new(Fix.FromInt(27) / Fix.FromInt(2), Fix.zero, Fix.FromInt(50));
+        match.ballPosition = own;
+        if (handsOver) OnlinePlay.LoseAuthority(true, "test");
+        MessageControl control = Echo(match, match.timer.GetTicks());
+        control.ballPosition = new Vector3fix(Fix.FromInt(9), Fix.zero, Fix.FromInt(234) / Fix.FromInt(5));
+        control.ballVelocity = Vector3fix.zero;
+        control.playerWithBall = 0;
+        ReceiveAlone(match.currentFrame - 2, control);
+
+        Assert.Equal(refused, OnlinePlay.RefusedFromPeer(PeerFault.BALL));
+        if (handsOver) Assert.Equal(own, match.ballPosition);
+        Assert.False(OnlinePlay.matchVoided);
+    }
+
     // A keeper who has just caught the ball holds it in his hands here, and the authority sends it
     // as where he stands: a new follower measures from him, not from his hands.
     [Fact]
