@@ -49,9 +49,14 @@ public static class MatchLoadRun
             GameLoop.Start(platform);
             GameLoop.Step();
             // The game's sound service synthesises the clips at boot, long before Play is pressed,
-            // and a window starts painting the kit pictures then.
+            // and a window starts its warm-up then, which the splash, sign-in and menus outlast;
+            // their texts have loaded the default font.
             _ = Kestrune.Game.Presentation.Audio.SoundBank.shared;
-            Kestrune.Game.Presentation.Textures.PlayerTextureGenerator.PaintPicturesInBackground();
+            long warmStart = Stopwatch.GetTimestamp();
+            BootWarmUp.Start().Wait();
+            double warmMs = Stopwatch.GetElapsedTime(warmStart).TotalMilliseconds;
+            _ = Font.Default;
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "boot warm-up: {0:0} ms on its own thread, waited for before the first press", warmMs));
             var loads = new double[matches];
             var resident = new double[matches];
             var heap = new double[matches];

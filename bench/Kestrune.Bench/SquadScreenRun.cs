@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Linq;
 using System.Text.Json.Nodes;
+using System.Threading.Tasks;
 using Kestrune.Backend;
 using Kestrune.Backend.Contract;
 using Kestrune.Backend.Scripts;
@@ -73,6 +74,8 @@ public static class SquadScreenRun
                 Console.Error.WriteLine(failure);
                 return 1;
             }
+            // As the game's window does at boot; the menus outlast it.
+            Task warmUp = BootWarmUp.Start();
             SquadFixture.squad = SquadOf(Cards).ToJsonString();
             ChannelSdk.commandLineUser = "bench-" + Guid.NewGuid().ToString("N");
             GameScenes.Register();
@@ -83,6 +86,7 @@ public static class SquadScreenRun
             FlowController.TriggerLogin(ChannelSdkIntegration.SERVICE_NAME, results.Add, "bench");
             Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState && MenuEntryPoint.s_mainMenu != null);
             for (int i = 0; i < 120; i++) GameLoop.Step();
+            warmUp.Wait();
             var menu = MenuEntryPoint.s_mainMenu!;
             Console.WriteLine(string.Format(Ci, "hub, for comparison: mean {0:F2} ms a frame over 120 frames", Timings.Measure(120, static () => GameLoop.Step()).Mean));
             for (int pass = 1; pass <= 2; pass++)

@@ -5,7 +5,8 @@ namespace Kestrune.Engine;
 /// <summary>
 /// The frame loop. One frame: read the window's events, start the frame's clock, run the systems of
 /// every phase up to audio (<see cref="EngineSystems"/>), then clear the screen, run the drawing
-/// phases (cameras, then canvases and overlays) and present.
+/// phases (cameras, then canvases and overlays) and present. A window that can keep its picture
+/// (<see cref="IRestingPlatform"/>) rests while nothing on it changes (<see cref="FrameRest"/>).
 /// </summary>
 public static class GameLoop
 {
@@ -30,10 +31,23 @@ public static class GameLoop
     /// <summary>Whether the last requested picture could be written.</summary>
     public static bool requestedScreenshotSaved { get; private set; }
 
-    /// <summary>Runs one frame; when <paramref name="screenshotPath"/> is given, the drawn frame is saved before it is shown.</summary>
-    public static bool Step(string? screenshotPath = null) => RunFrame(screenshotPath, false);
+    /// <summary>Whether <see cref="Run"/> may rest a window whose picture stands still; null lets it. A scripted run says no until its script has played out.</summary>
+    public static Func<bool>? mayRest { get; set; }
 
-    static bool RunFrame(string? screenshotPath, bool onlyIfQuitting)
+    static int _awakeFrame = -1;
+    static bool _wokenByInput;
+    static bool _wasFocused, _wasPaused;
+
+    /// <summary>
+    /// Has this frame drawn at the display's rate: for what goes on without changing the picture at
+    /// once, such as a match's ticks, each frame it runs.
+    /// </summary>
+    public static void KeepAwake() => _awakeFrame = Time.frameCount;
+
+    /// <summary>Runs one frame; when <paramref name="screenshotPath"/> is given, the drawn frame is saved before it is shown.</summary>
+    public static bool Step(string? screenshotPath = null) => RunFrame(screenshotPath, false, null);
+
+    static bool RunFrame(string? screenshotPath, bool onlyIfQuitting, FrameRest? rest)
     {
         var p = platform ?? throw new InvalidOperationException("GameLoop.Start has not been called");
         EngineThread.Check("GameLoop.Step");
@@ -45,9 +59,17 @@ public static class GameLoop
             Application.Quit();
 
         Time.BeginFrame();
+        double started = p.Now;
+        var resting = rest != null ? (IRestingPlatform)p : null;
+        // The frame after one kept awake is drawn whatever it paints: its draws need not be read.
+        resting?.Signature.Restart(_awakeFrame != Time.frameCount - 1);
         EngineSystems.Run(FramePhase.Input, FramePhase.Audio, p);
 
-        p.BeginDrawing();
+        bool held = rest != null && rest.HoldsScreen(Wakes(), p.Now);
+        if (held)
+            resting!.BeginHeldFrame();
+        else
+            p.BeginDrawing();
         p.Renderer.Clear(clearColor);
         EngineSystems.Run(FramePhase.Cameras, FramePhase.Canvases, p);
         RoutineRunner.StepEndOfFrame();
@@ -59,10 +81,36 @@ public static class GameLoop
             requestedScreenshotSaved = p.SaveScreenshot(requestedScreenshot);
             requestedScreenshot = null;
         }
-        FrameWatchdog.EnterPresent();
-        p.Present();
+        if (held)
+        {
+            resting!.EndHeldFrame();
+        }
+        else
+        {
+            FrameWatchdog.EnterPresent();
+            p.Present();
+        }
         FrameWatchdog.EndFrame();
+        if (rest != null)
+        {
+            rest.Finished(resting!.Signature.Value, held, p.Now);
+            // A held frame read no events at its end, as presenting does: the rest reads them.
+            double wait = rest.RestBefore(started, p.Now, Time.refreshRate);
+            if (held || wait > 0)
+                _wokenByInput = resting.WaitForInput(wait);
+        }
         return saved;
+    }
+
+    // What a frame must be drawn for: input, a picture or a whole frame asked for, a change of focus, a run still scripted.
+    static bool Wakes()
+    {
+        bool focusChanged = Application.isFocused != _wasFocused || Application.isPaused != _wasPaused;
+        (_wasFocused, _wasPaused) = (Application.isFocused, Application.isPaused);
+        bool woken = _wokenByInput;
+        _wokenByInput = false;
+        return woken || focusChanged || _awakeFrame == Time.frameCount || !Input.stillSinceLastFrame
+            || requestedScreenshot != null || RoutineRunner.waitsForEndOfFrame || mayRest?.Invoke() == false;
     }
 
     /// <summary>
@@ -74,11 +122,13 @@ public static class GameLoop
         if (frameLimit is <= 0)
             throw new ArgumentOutOfRangeException(nameof(frameLimit), frameLimit, "The frame limit must be at least 1");
         Start(newPlatform);
+        // A run that counts its frames or keeps its last picture draws every frame.
+        var rest = newPlatform is IRestingPlatform { CanRest: true } && frameLimit == null && screenshotPath == null ? new FrameRest() : null;
         bool screenshotSaved = false;
         while (!Application.isQuitting)
         {
             bool last = frameLimit != null && Time.frameCount + 1 >= frameLimit;
-            screenshotSaved = RunFrame(screenshotPath, !last) || screenshotSaved;
+            screenshotSaved = RunFrame(screenshotPath, !last, rest) || screenshotSaved;
             if (last)
                 break;
         }
@@ -93,6 +143,10 @@ public static class GameLoop
         platform = null;
         clearColor = Color.Black;
         requestedScreenshot = null;
+        mayRest = null;
+        _awakeFrame = -1;
+        _wokenByInput = false;
+        (_wasFocused, _wasPaused) = (true, false);
         FrameWatchdog.Reset();
         EngineSystems.Reset();
         Lifecycle.Reset();

@@ -157,7 +157,7 @@ public static partial class Program
             return 1;
         }
 
-        if (!options.Headless) Presentation.Textures.PlayerTextureGenerator.PaintPicturesInBackground();
+        if (!options.Headless) _ = App.BootWarmUp.Start();
         if (options.DumpKits != null)
             return Presentation.Textures.SavePlayerTexturesToFile.Save(options.DumpKits, Directory.GetCurrentDirectory(), false) ? 0 : 1;
 
@@ -258,6 +258,7 @@ public static partial class Program
                     if (options.AiDebug != null) Debug.Overlay.AIDebugDrawings.Create(options.AiDebug);
                     SceneManager.LoadScene(LoaderScene.Name);
                 }
+                if (playback != null) GameLoop.mayRest = () => playback.finished;
                 var result = GameLoop.Run(platform, options.Frames, options.ScreenshotAt == null ? options.Screenshot : null);
                 if (options.Headless && options.Frames != null)
                     Console.WriteLine(result.Frames.ToString(CultureInfo.InvariantCulture) + " frames");
@@ -272,6 +273,7 @@ public static partial class Program
             {
                 Kestrune.Core.Logging.Log.lineWritten -= EngineLog.Log;
                 EngineLog.prefixFrameNumber = false;
+                GameLoop.mayRest = null;
                 stateReport?.Dispose();
             }
         }

@@ -43,6 +43,23 @@ public sealed class GamepadState
         _axes[(int)axis] = float.IsNaN(value) ? 0f : Math.Clamp(value, low, 1f);
     }
 
+    // A resting stick's reading wanders by less than this from frame to frame.
+    const float AxisNoise = 1f / 64f;
+
+    /// <summary>No button held or pressed, and the pad, its sticks and triggers (but for their noise) as in <paramref name="before"/>.</summary>
+    public bool StillSince(GamepadState before)
+    {
+        if (connected != before.connected)
+            return false;
+        for (int b = 0; b < ButtonCount; b++)
+            if (_buttons[b] || _presses[b] > 0)
+                return false;
+        for (int a = 0; a < AxisCount; a++)
+            if (Math.Abs(_axes[a] - before._axes[a]) > AxisNoise)
+                return false;
+        return true;
+    }
+
     public void CopyFrom(GamepadState other)
     {
         connected = other.connected;

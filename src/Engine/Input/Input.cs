@@ -61,6 +61,9 @@ public static class Input
 
     public static bool mousePresent => _current.mousePresent;
 
+    /// <summary>No device did anything this frame (see <see cref="InputSnapshot.StillSince"/>).</summary>
+    public static bool stillSinceLastFrame => _current.StillSince(_previous);
+
     /// <summary>The pointer in UI space.</summary>
     public static Vector2 mousePosition => ToUiSpace(_current.mousePosition);
 

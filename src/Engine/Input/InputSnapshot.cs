@@ -117,6 +117,27 @@ public sealed class InputSnapshot
         return _gamepads[slot];
     }
 
+    /// <summary>
+    /// Nothing held, pressed, repeated, typed or touched, and the pointer, the wheel, the pads and the
+    /// window's size as in <paramref name="before"/>: a frame with no input at all.
+    /// </summary>
+    public bool StillSince(InputSnapshot before)
+    {
+        if (mousePosition != before.mousePosition || mouseWheel != Vector2.Zero || touches.Count > 0 || touchesCancelled
+            || typedCharacters.Count > 0 || screenWidth != before.screenWidth || screenHeight != before.screenHeight)
+            return false;
+        if (Array.IndexOf(_keys, true) >= 0 || Array.IndexOf(_keyRepeats, true) >= 0 || Array.IndexOf(_mouseButtons, true) >= 0)
+            return false;
+        foreach (int presses in _keyPresses)
+            if (presses > 0) return false;
+        foreach (int presses in _mousePresses)
+            if (presses > 0) return false;
+        for (int i = 0; i < GamepadSlots; i++)
+            if (!_gamepads[i].StillSince(before._gamepads[i]))
+                return false;
+        return true;
+    }
+
     public void CopyFrom(InputSnapshot other)
     {
         Array.Copy(other._keys, _keys, KeyCount);

@@ -24,13 +24,52 @@ public sealed class RaylibInputSource : IInputSource
     readonly bool[] _padSeen = new bool[InputSnapshot.GamepadSlots];
     readonly string[] _padNames = new string[InputSnapshot.GamepadSlots];
 
+    // Presses and characters taken from Raylib's queues while the window rested, for the next read.
+    readonly System.Collections.Generic.List<int> _restKeys = new();
+    readonly System.Collections.Generic.List<int> _restCharacters = new();
+    // The pads' axes at the last read, to tell a stick moved while resting.
+    readonly float[,] _axesRead = new float[InputSnapshot.GamepadSlots, GamepadState.AxisCount];
+
     public bool touchSupported => false;
+
+    /// <summary>
+    /// After Raylib polled the window between frames: whether any device did anything. Raylib empties
+    /// its queues at each poll, so the presses and characters in them are kept for the next read.
+    /// </summary>
+    internal bool Arrived()
+    {
+        for (int key; (key = (int)Raylib.GetKeyPressed()) != 0;)
+            _restKeys.Add(key);
+        for (int c; (c = Raylib.GetCharPressed()) != 0;)
+            _restCharacters.Add(c);
+        if (_restKeys.Count > 0 || _restCharacters.Count > 0 || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero
+            || Raylib.GetMouseWheelMoveV() != System.Numerics.Vector2.Zero || Raylib.GetGamepadButtonPressed() != (int)Raylib_cs.GamepadButton.Unknown)
+            return true;
+        for (int b = 0; b < InputSnapshot.MouseButtonCount; b++)
+            if (Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b))
+                return true;
+        for (int slot = 0; slot < InputSnapshot.GamepadSlots; slot++)
+        {
+            if (Raylib.IsGamepadAvailable(slot) != _padSeen[slot])
+                return true;
+            if (!_padSeen[slot]) continue;
+            for (int a = 0; a < GamepadState.AxisCount; a++)
+                if (Math.Abs(Axis(slot, (GamepadAxis)a) - _axesRead[slot, a]) > 1f / 64f)
+                    return true;
+        }
+        return false;
+    }
 
     public void Read(InputSnapshot into)
     {
         into.screenWidth = Raylib.GetScreenWidth();
         into.screenHeight = Raylib.GetScreenHeight();
         into.ClearKeyEvents();
+        foreach (int key in _restKeys)
+            into.AddKeyPress((KeyCode)key);
+        into.typedCharacters.AddRange(_restCharacters);
+        _restKeys.Clear();
+        _restCharacters.Clear();
         foreach (var key in Keys)
         {
             into.SetKey(key, Raylib.IsKeyDown((KeyboardKey)(int)key));
@@ -81,6 +120,8 @@ public sealed class RaylibInputSource : IInputSource
         pad.SetAxis(GamepadAxis.RightY, -Axis(slot, GamepadAxis.RightY));
         pad.SetAxis(GamepadAxis.LeftTrigger, (Axis(slot, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
         pad.SetAxis(GamepadAxis.RightTrigger, (Axis(slot, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        for (int a = 0; a < GamepadState.AxisCount; a++)
+            _axesRead[slot, a] = Axis(slot, (GamepadAxis)a);
     }
 
     static float Axis(int slot, GamepadAxis axis) => Raylib.GetGamepadAxisMovement(slot, (Raylib_cs.GamepadAxis)(int)axis);

@@ -8,9 +8,10 @@ namespace Kestrune.Engine;
 /// The real platform: one resizable window through Raylib, paced by vertical sync and a target
 /// frame rate equal to the display's refresh rate. Only one can be open per process. An unpaced
 /// window (for measuring what a frame costs) keeps vertical sync off and the frame rate unlimited,
-/// whatever the game asks.
+/// whatever the game asks. Every draw goes through a <see cref="FrameSignature"/>, so a frame that
+/// paints nothing new can leave the window's picture as it is.
 /// </summary>
-public sealed class RaylibPlatform : IPlatform, IDisplayResolution
+public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlatform
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -18,6 +19,10 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution
     static bool _open;
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly RaylibRenderer _renderer = new();
+    readonly FrameSignature _signature;
+    readonly RaylibInputSource _input = new();
+    // How often a resting window reads its events: input wakes it about this soon.
+    const int RestPollMilliseconds = 8;
     bool _disposed;
     bool _wasClosing;
     readonly bool _paced;
@@ -32,6 +37,7 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution
         if (problem != null)
             throw new PlatformUnavailableException(problem);
 
+        _signature = new FrameSignature(_renderer);
         NativeHeap.TuneForRasterizer();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _paced = paced;
@@ -119,9 +125,11 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution
 
     public bool CloseRequested { get; private set; }
 
-    public IRenderer Renderer => _renderer;
+    public IRenderer Renderer => _signature;
 
-    public IInputSource InputSource { get; } = new RaylibInputSource();
+    public FrameSignature Signature => _signature;
+
+    public IInputSource InputSource => _input;
 
     public IAudioDevice Audio { get; }
 
@@ -209,6 +217,39 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution
         _renderer.DrawHeld();
         FillProbe.EndFrame();
         Raylib.EndDrawing();
+    }
+
+    public void BeginHeldFrame()
+    {
+        _signature.screenHeld = true;
+        _renderer.BeginFrame();
+    }
+
+    public void EndHeldFrame()
+    {
+        _renderer.DrawHeld();
+        Rlgl.DrawRenderBatchActive();
+        _signature.screenHeld = false;
+    }
+
+    public bool WaitForInput(double seconds)
+    {
+        // What the last poll (presenting's, or the rest's) brought has not been read yet, and the
+        // next poll would forget it: it is looked at, and its presses kept, first.
+        if (_input.Arrived())
+            return true;
+        double until = Now + seconds;
+        while (true)
+        {
+            Raylib.PollInputEvents();
+            if (_input.Arrived() || Raylib.IsWindowResized() || Raylib.WindowShouldClose() != _wasClosing
+                || Raylib.IsWindowFocused() != IsFocused || Raylib.IsWindowMinimized() != IsPaused)
+                return true;
+            double left = until - Now;
+            if (left <= 0)
+                return false;
+            System.Threading.Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, RestPollMilliseconds / 1000.0)));
+        }
     }
 
     public void Dispose()

@@ -357,6 +357,19 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             t.SetGpu(this, gl);
             t.Uploaded();
         }
+        else if (t.dirty && t.dirtyRows is var (from, to))
+        {
+            if (FillProbe.on) FillProbe.run.textureUploads++;
+            // Only the rows written since: a page of characters gains a few at a time, and sending
+            // all of it for each cost the first drawing of a screen of new names tens of ms. Opaque
+            // only stays true; false just blends, which draws the same.
+            ReadOnlySpan<Color> rows = t.pixels[(from * t.width)..(to * t.width)];
+            gl.opaque = gl.opaque && AllOpaque(rows);
+            Raylib.UpdateTextureRec(gl.texture, new Rectangle(0, from, t.width, to - from), rows);
+            if (t.mipmaps)
+                Raylib.GenTextureMipmaps(ref gl.texture);
+            t.Uploaded();
+        }
         else if (t.dirty)
         {
             if (FillProbe.on) FillProbe.run.textureUploads++;

@@ -42,6 +42,7 @@ public sealed class InstanceProperties : RenderResource
         ThrowIfDisposed();
         changedCopies = dirty ? Math.Max(changedCopies, copies) : copies;
         dirty = true;
+        Changed();
     }
 
     public void SetFloatArray(string name, float[] values) => Set(name, values ?? throw new ArgumentNullException(nameof(values)), null);

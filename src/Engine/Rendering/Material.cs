@@ -12,6 +12,10 @@ public sealed class Material
 {
     internal readonly Dictionary<string, MaterialValue> values = new();
     Shader _shader;
+    bool _depthWrite = true;
+
+    /// <summary>Changes with every parameter set (see <see cref="DrawStamp"/>); the textures it names keep their own.</summary>
+    internal long drawStamp { get; private set; } = DrawStamp.Next();
 
     public Material(Shader shader, string name = "Material")
     {
@@ -38,12 +42,24 @@ public sealed class Material
     /// nearer things but leave the depth buffer alone, so where two of them overlap at the same height
     /// both blend, instead of each pixel going to whichever one wins the rounding.
     /// </summary>
-    public bool depthWrite { get; set; } = true;
+    public bool depthWrite
+    {
+        get => _depthWrite;
+        set
+        {
+            _depthWrite = value;
+            drawStamp = DrawStamp.Next();
+        }
+    }
 
     public Shader shader
     {
         get => _shader;
-        set => _shader = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _shader = value ?? throw new ArgumentNullException(nameof(value));
+            drawStamp = DrawStamp.Next();
+        }
     }
 
     public Color color
@@ -72,7 +88,7 @@ public sealed class Material
         if (texture == null)
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(property);
-            values.Remove(property);
+            if (values.Remove(property)) drawStamp = DrawStamp.Next();
             return;
         }
         Set(property, new MaterialValue(MaterialValueKind.Texture, default, texture));
@@ -92,7 +108,10 @@ public sealed class Material
     void Set(string property, MaterialValue value)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(property);
+        if (values.TryGetValue(property, out var held) && held == value)
+            return;
         values[property] = value;
+        drawStamp = DrawStamp.Next();
     }
 
     internal static Vector4 ToVector(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Kestrune.Engine;
 
@@ -87,8 +88,10 @@ public sealed class Mesh : RenderResource
             resized = true;
             dirty = MeshStreams.All;
         }
+        else if (Same(positions, _positions))
+            return;
         positions.CopyTo(_positions);
-        dirty |= MeshStreams.Positions;
+        Rewritten(MeshStreams.Positions);
     }
 
     public void SetNormals(ReadOnlySpan<Vector3> values) => CopyStream(values, _normals, MeshStreams.Normals, nameof(values));
@@ -109,17 +112,31 @@ public sealed class Mesh : RenderResource
     public void SetColor(Color color)
     {
         ThrowIfDisposed();
+        if (_colors.AsSpan().IndexOfAnyExcept(color) < 0)
+            return;
         Array.Fill(_colors, color);
-        dirty |= MeshStreams.Colors;
+        Rewritten(MeshStreams.Colors);
     }
 
-    void CopyStream<T>(ReadOnlySpan<T> values, T[] into, MeshStreams stream, string parameter)
+    void CopyStream<T>(ReadOnlySpan<T> values, T[] into, MeshStreams stream, string parameter) where T : unmanaged
     {
         ThrowIfDisposed();
         if (values.Length != into.Length)
             throw new ArgumentException("'" + name + "' has " + into.Length + " vertices but was given " + values.Length + " values", parameter);
+        if (Same(values, into))
+            return;
         values.CopyTo(into);
-        dirty |= stream;
+        Rewritten(stream);
+    }
+
+    // A stream written again as it was (a shadow or a pose that stood still) is neither sent again nor a new picture.
+    static bool Same<T>(ReadOnlySpan<T> values, T[] held) where T : unmanaged =>
+        MemoryMarshal.AsBytes(values).SequenceEqual(MemoryMarshal.AsBytes(held.AsSpan()));
+
+    void Rewritten(MeshStreams streams)
+    {
+        dirty |= streams;
+        Changed();
     }
 
     public int blendShapeCount => _shapes.Count;
@@ -154,7 +171,7 @@ public sealed class Mesh : RenderResource
         }
         for (int i = 0; i < indices.Length; i++)
             _indices[i] = (ushort)indices[i];
-        dirty |= MeshStreams.Indices;
+        Rewritten(MeshStreams.Indices);
     }
 
     /// <summary>Smooth normals: each vertex gets the normalised sum of its triangles' area-weighted normals.</summary>
@@ -175,7 +192,7 @@ public sealed class Mesh : RenderResource
             float length = _normals[i].Length();
             _normals[i] = length > 0 ? _normals[i] / length : Vector3.UnitY;
         }
-        dirty |= MeshStreams.Normals;
+        Rewritten(MeshStreams.Normals);
     }
 
     /// <summary>The smallest box around the vertices, in the mesh's own space.</summary>

@@ -13,6 +13,11 @@ public abstract class RenderResource : IDisposable
     internal IDisposable? gpu;
     internal object? owner;
 
+    /// <summary>Changes whenever what a draw of this shows changes (see <see cref="DrawStamp"/>).</summary>
+    internal long drawStamp = DrawStamp.Next();
+
+    internal void Changed() => drawStamp = DrawStamp.Next();
+
     public string name { get; set; } = "";
 
     public bool disposed { get; private set; }

@@ -13,6 +13,9 @@ public sealed class Texture2D : Texture
     Color[]? _pixels;
     bool _dropAfterUpload;
     internal bool dirty = true;
+    // The rows changed since the last upload where only those were (from, to exclusive); none when
+    // the whole texture is due.
+    internal (int from, int to)? dirtyRows;
 
     public Texture2D(int width, int height, string name = "Texture") : base(width, height)
     {
@@ -73,9 +76,28 @@ public sealed class Texture2D : Texture
         ThrowIfDisposed();
         _ = readable;
         dirty = true;
+        dirtyRows = null;
+        Changed();
         if (!makeNoLongerReadable) return;
         _dropAfterUpload = true;
         uploadNow?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Marks <paramref name="count"/> rows from <paramref name="from"/> changed, for a texture written
+    /// a strip at a time (a page of characters): the next draw sends only the rows changed since the
+    /// last one, not the whole texture.
+    /// </summary>
+    public void ApplyRows(int from, int count)
+    {
+        ThrowIfDisposed();
+        _ = readable;
+        if (from < 0 || count < 0 || from + count > height)
+            throw new ArgumentOutOfRangeException(nameof(from), "Rows " + from + " to " + (from + count) + " are not within the " + height + " rows of '" + name + "'");
+        if (count == 0 || (dirty && dirtyRows == null)) return;
+        dirtyRows = dirtyRows is var (a, b) ? (Math.Min(a, from), Math.Max(b, from + count)) : (from, from + count);
+        dirty = true;
+        Changed();
     }
 
     /// <summary>The open window's renderer, which takes a texture into graphics memory at once; none without a window.</summary>
@@ -85,6 +107,7 @@ public sealed class Texture2D : Texture
     internal void Uploaded()
     {
         dirty = false;
+        dirtyRows = null;
         if (_dropAfterUpload) _pixels = null;
     }
 

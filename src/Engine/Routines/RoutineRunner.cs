@@ -13,6 +13,18 @@ internal static class RoutineRunner
     /// <summary>True while the routines waiting for the end of the frame run.</summary>
     internal static bool atEndOfFrame { get; private set; }
 
+    /// <summary>A running routine waits for the end of a frame: that frame's picture must be drawn, as it may read it.</summary>
+    internal static bool waitsForEndOfFrame
+    {
+        get
+        {
+            foreach (var routine in Running)
+                if (routine.isRunning && routine.wait is WaitForEndOfFrame)
+                    return true;
+            return false;
+        }
+    }
+
     internal static void Reset()
     {
         atEndOfFrame = false;

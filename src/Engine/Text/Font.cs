@@ -24,6 +24,9 @@ public sealed class Font
     readonly FontFace[] _faces;
     readonly Dictionary<int, FontAtlas> _atlases = new();
 
+    /// <summary>Tells this font's draws from another's (see <see cref="DrawStamp"/>): a font never changes what it draws.</summary>
+    internal readonly long drawStamp = DrawStamp.Next();
+
     internal Font(string name, FontFace[] faces)
     {
         this.name = name;

@@ -52,7 +52,7 @@ internal sealed class GlyphPages
                 for (int col = 0; col < w; col++)
                     pixels[into + col] = new Color(255, 255, 255, coverage[row * stride + col]);
             }
-            page.Apply();
+            page.ApplyRows(y, h);
             return (page, new Rect(x, y, w, h));
         }
     }

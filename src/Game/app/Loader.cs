@@ -51,6 +51,8 @@ public sealed class Loader : Behaviour
         if (Time.frameCount != LeaveOnFrame || _leavingScene) return;
         _leavingScene = true;
         EngineLog.Log("Loading..");
+        // Behind the splash, the driver's one-off work for the cards the menus show.
+        if (GameLoop.platform?.Renderer is { } gfx and not HeadlessRenderer) Cards.Render.CardRenderer.WarmSlotCopy(gfx);
         SceneManager.LoadScene(Scenes.SPLASH_SCREENS);
     }
 

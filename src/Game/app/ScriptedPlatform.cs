@@ -7,7 +7,7 @@ namespace Kestrune.Game.App;
 /// A platform whose input comes from an input script instead of its devices, so a windowed run and
 /// a headless run of the same script see the same input.
 /// </summary>
-public sealed class ScriptedPlatform : IPlatform, IDisplayResolution
+public sealed class ScriptedPlatform : IPlatform, IDisplayResolution, IRestingPlatform
 {
     readonly IPlatform _inner;
 
@@ -60,6 +60,19 @@ public sealed class ScriptedPlatform : IPlatform, IDisplayResolution
     public int MaxTextureSize => _inner.MaxTextureSize;
 
     public void Present() => _inner.Present();
+
+    // Only a window rests, and the program lets a scripted one only once its script has played out.
+    public bool CanRest => _inner is IRestingPlatform resting && resting.CanRest;
+
+    public FrameSignature Signature => Resting.Signature;
+
+    public void BeginHeldFrame() => Resting.BeginHeldFrame();
+
+    public void EndHeldFrame() => Resting.EndHeldFrame();
+
+    public bool WaitForInput(double seconds) => Resting.WaitForInput(seconds);
+
+    IRestingPlatform Resting => _inner as IRestingPlatform ?? throw new System.InvalidOperationException("A headless run does not rest");
 
     public void Dispose() => _inner.Dispose();
 }

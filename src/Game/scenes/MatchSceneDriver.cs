@@ -55,6 +55,9 @@ public sealed class MatchSceneDriver : Behaviour
         if (_match != null) s_devKeys?.Invoke(_match, "match scene frame");
 #endif
         if (!_developmentPause) _match?.UpdateMatch();
+        // A running match keeps its own pace, and an online one its peer's: the window never rests
+        // under them. A paused or finished one rests like any menu.
+        if (_match is { } m && (m.isNetworkMatch || (!_developmentPause && !m.isPaused && !m.isStopped && !m.waitingForKits))) GameLoop.KeepAwake();
         if (LoadingProgress.loading) ReportLoad();
     }
 

@@ -374,6 +374,52 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.All(outside, c => Assert.Equal(Color.Black, c));
     }
 
+    // A page of characters gains a strip at a time and sends only the rows changed since its last
+    // upload: two strips in one frame, with untouched rows between them, draw as the same pixels
+    // sent whole.
+    [SkippableFact]
+    public void ATextureSentByItsChangedRowsDrawsTheSamePixelsAsOneSentWhole()
+    {
+        OpenWindow();
+        var target = new RenderTexture(8, 8);
+        var strips = new Texture2D(8, 8) { bilinear = false };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                strips.SetPixel(x, y, new Color((byte)(x * 30), (byte)(y * 30), 90, 255));
+        strips.Apply();
+        var (before, sent, reference) = (new Texture2D(8, 8), new Texture2D(8, 8), new Texture2D(8, 8));
+        void DrawInto(IRenderer r, Texture texture, Texture2D read)
+        {
+            r.Begin2D(target);
+            r.DrawTexture(texture, Vector2.Zero, new Vector2(8, 8), Color.White);
+            r.End2D();
+            r.ReadPixels(target, read);
+        }
+        var probe = new GameObject("strips").AddComponent<Probe>();
+        probe.draw = r => DrawInto(r, strips, before);
+        GameLoop.Step();
+
+        for (int x = 0; x < 8; x++)
+        {
+            strips.SetPixel(x, 1, Color.Red);
+            strips.SetPixel(x, 2, Color.Green);
+            strips.SetPixel(x, 6, Color.Blue);
+        }
+        strips.ApplyRows(1, 2);
+        strips.ApplyRows(6, 1);
+        var whole = new Texture2D(8, 8, strips.pixels.ToArray()) { bilinear = false };
+        whole.Apply();
+        probe.draw = r =>
+        {
+            DrawInto(r, strips, sent);
+            DrawInto(r, whole, reference);
+        };
+        GameLoop.Step();
+
+        Assert.Equal(reference.pixels.ToArray(), sent.pixels.ToArray());
+        Assert.NotEqual(before.pixels.ToArray(), sent.pixels.ToArray());
+    }
+
     [SkippableFact]
     public void AFillThatLeavesOutTheBoxesOpaqueTilesCoverEndsPixelForPixelAsTheWholeFillUnderThem()
     {
@@ -483,8 +529,9 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
                     }
                     else
                     {
-                        heldAtOnce = Math.Max(heldAtOnce, ((RaylibRenderer)r).heldVertices);
-                        fillsAtOnce = Math.Max(fillsAtOnce, ((RaylibRenderer)r).heldFills);
+                        var raylib = (RaylibRenderer)((FrameSignature)r).inner;
+                        heldAtOnce = Math.Max(heldAtOnce, raylib.heldVertices);
+                        fillsAtOnce = Math.Max(fillsAtOnce, raylib.heldFills);
                     }
                 }
                 r.End2D();

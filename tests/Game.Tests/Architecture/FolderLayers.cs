@@ -15,8 +15,9 @@ public static class FolderLayers
 
     /// <summary>
     /// The screens' folders still use each other both ways in these pairs (the weaker way is the one
-    /// to cut next). The rest run one way, lowest first: data, Net, match, presentation, app, cards,
-    /// hud, competitions, menus, scenes, debug, testscenes, then the files in src/Game itself.
+    /// to cut next); any other two use each other one way at most. A folder mostly uses only those
+    /// before it in this order: data, Net, match, presentation, app, cards, hud, competitions, menus,
+    /// scenes, debug, testscenes, then the files in src/Game itself.
     /// </summary>
     public static readonly string[] PairsLeft =
     [

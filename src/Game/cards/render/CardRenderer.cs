@@ -106,12 +106,28 @@ public sealed partial class CardRenderer : SceneSingleton<CardRenderer>
         new(SmallX * SmallColumns, SmallY * ((CACHE_SIZE + SmallColumns - 1) / SmallColumns), "CardSlotsSmall");
 
     Texture AllocSlotTexture(int index) => s_canCopyTexture
-        ? new RenderTexture(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index)
-        {
-            mipmaps = true,
-            smallCopy = new TextureCell(m_smallCards ??= AllocSmallCards(), new Rect(index % SmallColumns * SmallX, index / SmallColumns * SmallY, SmallX, SmallY)),
-        }
+        ? SlotTexture(index, m_smallCards ??= AllocSmallCards())
         : new Texture2D(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index) { mipmaps = true };
+
+    static RenderTexture SlotTexture(int index, RenderTexture smallCards) => new(TARGET_SIZE_X, TARGET_SIZE_Y, "CardSlot" + index)
+    {
+        mipmaps = true,
+        smallCopy = new TextureCell(smallCards, new Rect(index % SmallColumns * SmallX, index / SmallColumns * SmallY, SmallX, SmallY)),
+    };
+
+    /// <summary>
+    /// One card's copy into a slot, into throwaway textures: the graphics driver builds what such a
+    /// copy needs (the mipmaps, the small copy) the first time, which on the software rasterizer
+    /// costs about 90 ms and was the first squad opening's longest frame. For a window to do where
+    /// a loading screen is up.
+    /// </summary>
+    public static void WarmSlotCopy(IRenderer gfx)
+    {
+        if (!s_canCopyTexture) return;
+        using RenderTexture target = AllocRenderTexture(), smallCards = AllocSmallCards();
+        using RenderTexture slot = SlotTexture(0, smallCards);
+        gfx.CopyTexture(target, slot);
+    }
 
     /// <summary>
     /// The slot of this card: the one already keyed to it, else the free slot free the longest (the

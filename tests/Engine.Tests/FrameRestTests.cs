@@ -1,0 +1,212 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using System.Text;
+using Xunit;
+
+namespace Kestrune.Engine.Tests;
+
+/// <summary>The frame loop over a window that can keep its picture: which frames it draws, which it holds, how long it rests.</summary>
+public class FrameRestTests : EngineTest
+{
+    /// <summary>A headless window that can rest: it notes each frame as drawn (D) or held (H), and each rest.</summary>
+    sealed class RestingWindow : IPlatform, IRestingPlatform
+    {
+        readonly HeadlessPlatform _inner = new();
+        double _rested;
+
+        public RestingWindow() => Signature = new FrameSignature(_inner.Renderer);
+
+        public readonly StringBuilder frames = new();
+        public readonly List<double> rests = new();
+        // Input that comes while the loop rests after the given frame.
+        public readonly HashSet<int> inputInRestAfter = new();
+
+        public ScriptedInputSource input => _inner.ScriptedInput;
+        public HeadlessRenderer recorder => _inner.Recorder;
+        public FrameSignature Signature { get; }
+        public double Now => _inner.Now + _rested;
+        public int RefreshRate => 60;
+        public int ScreenDpi => 0;
+        public bool IsFocused => _inner.IsFocused;
+        public bool IsPaused => _inner.IsPaused;
+        public bool CloseRequested => _inner.CloseRequested;
+        public IRenderer Renderer => Signature;
+        public IInputSource InputSource => _inner.InputSource;
+        public IAudioDevice Audio => _inner.Audio;
+        public int MaxTextureSize => _inner.MaxTextureSize;
+        public void PollEvents() => _inner.PollEvents();
+        public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
+        public void SetVSync(int vSyncCount) => _inner.SetVSync(vSyncCount);
+        public bool SaveScreenshot(string path) => true;
+        public Texture2D? CaptureScreen() => _inner.CaptureScreen();
+        public void Present() => _inner.Present();
+        public void Dispose() => _inner.Dispose();
+
+        public void BeginDrawing()
+        {
+            frames.Append('D');
+            _inner.BeginDrawing();
+        }
+
+        public void BeginHeldFrame()
+        {
+            frames.Append('H');
+            Signature.screenHeld = true;
+            _inner.Recorder.BeginFrame();
+        }
+
+        public void EndHeldFrame() => Signature.screenHeld = false;
+
+        public bool WaitForInput(double seconds)
+        {
+            rests.Add(seconds);
+            _rested += Math.Max(0, seconds);
+            return inputInRestAfter.Contains(Time.frameCount);
+        }
+    }
+
+    /// <summary>Runs the test's step each frame, paints a rectangle of its colour, and ends the run after the last frame.</summary>
+    sealed class Timeline : Behaviour, IDrawable
+    {
+        public Action<int>? step;
+        public int last;
+        public Color colour = Color.White;
+
+        protected internal override void Update()
+        {
+            step?.Invoke(Time.frameCount);
+            if (Time.frameCount == last) Application.Quit();
+        }
+
+        public void Draw(IRenderer renderer) => renderer.DrawRectangle(new(10, 10), new(20, 20), colour);
+    }
+
+    static string Run(RestingWindow window, int frames, Action<int, Timeline> step)
+    {
+        var timeline = new GameObject("timeline").AddComponent<Timeline>();
+        timeline.last = frames;
+        timeline.step = frame => step(frame, timeline);
+        GameLoop.Run(window);
+        return window.frames.ToString();
+    }
+
+    [Fact]
+    public void AStillPictureIsHeldAndAChangeOrInputIsDrawnTheFrameAfter()
+    {
+        using var window = new RestingWindow();
+        window.inputInRestAfter.Add(64);
+        string frames = Run(window, 70, (frame, t) =>
+        {
+            if (frame == 10) t.colour = Color.Red;
+            if (frame >= 20 && frame <= 30) t.colour = new Color(0, (byte)frame, 0);
+            if (frame == 40) window.input.Tap(KeyCode.Space);
+            if (frame >= 50 && frame <= 55) GameLoop.KeepAwake();
+        });
+
+        // 1-3: the first frame is input (the window's size arrives) and wakes three drawn frames;
+        // the third paints what the second did, so the rest starts. 10: a lone change, found by a
+        // held frame and drawn once (11), and the rest goes on. 20-30: a change every frame: found
+        // (20), drawn once (21), found again (22), so drawn until the picture stands still (31). 40:
+        // a key, read in the next frame, wakes three drawn frames. 50-55: kept awake, the frames of
+        // a wake after, of which the first is not signed (56), so one more is drawn (58). 65: input
+        // that came while resting after 64.
+        Assert.Equal(
+            "DDD" + "HHHHHHH" + "D" + "HHHHHHHHH" + "D" + "H" + "DDDDDDDDD" + "HHHHHHHHH" + "DDD" + "HHHHHH"
+            + "DDDDDDDDD" + "HHHHHH" + "DDD" + "HHH", frames);
+        Assert.Equal(70, frames.Length);
+    }
+
+    [Fact]
+    public void RestsGrowFromAFrameToATenthOfASecondAndAStillScreenIsDrawnAgainEverySecond()
+    {
+        using var window = new RestingWindow();
+        string frames = Run(window, 30, (_, _) => { });
+
+        // Rests are counted from each frame's start; the headless clock moves a frame at each poll.
+        Assert.Equal(new[] { 1 / 60.0, 2 / 60.0, 4 / 60.0, 0.1, 0.1 }, window.rests.GetRange(0, 5), new Tolerance());
+        // Held frames 7/60 s apart once the rests are long: a drawn frame comes back after a second.
+        Assert.Equal("DDD" + "HHHHHHHHHH" + "D" + "HHHHHHHH" + "D" + "HHHHHHH", frames);
+    }
+
+    [Fact]
+    public void HeldFramesStillDrawIntoTexturesAndNothingIntoTheScreen()
+    {
+        using var window = new RestingWindow();
+        window.recorder.Recording = true;
+        new GameObject("into texture").AddComponent<IntoTexture>().target = new RenderTexture(8, 8);
+        var seen = new List<(char frame, List<DrawKind> kinds)>();
+        Run(window, 5, (frame, _) =>
+        {
+            if (frame > 1) seen.Add((window.frames[^1], window.recorder.Calls.Select(c => c.Kind).ToList()));
+        });
+
+        // Each entry is the frame before's calls, read in the next frame's update.
+        var held = seen.FindLast(s => s.frame == 'H');
+        Assert.Equal(new[] { DrawKind.Begin2D, DrawKind.Rectangle, DrawKind.End2D }, held.kinds);
+    }
+
+    public static TheoryData<string, bool> Inputs => new()
+    {
+        { "nothing", true },
+        { "a pad's stick wandering at rest", true },
+        { "the pointer moved", false },
+        { "the wheel turned", false },
+        { "a key tapped", false },
+        { "a key held", false },
+        { "a character typed", false },
+        { "a mouse button held", false },
+        { "a pad's button tapped", false },
+        { "a pad's stick pushed", false },
+        { "a pad connected", false },
+        { "the window resized", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void AFrameIsStillOnlyWhenNoDeviceDidAnything(string input, bool still)
+    {
+        var source = Platform.ScriptedInput;
+        source.ConnectGamepad(1, "pad");
+        source.SetAxis(1, GamepadAxis.LeftX, 0.01f);
+        Frames(2);
+        Action act = input switch
+        {
+            "nothing" => () => { },
+            "a pad's stick wandering at rest" => () => source.SetAxis(1, GamepadAxis.LeftX, 0.02f),
+            "the pointer moved" => () => source.MoveMouse(5, 5),
+            "the wheel turned" => () => source.ScrollWheel(1),
+            "a key tapped" => () => source.Tap(KeyCode.A),
+            "a key held" => () => source.Press(KeyCode.LeftShift),
+            "a character typed" => () => source.Type("x"),
+            "a mouse button held" => () => source.PressMouse(MouseButton.Left),
+            "a pad's button tapped" => () => source.TapButton(1, GamepadButton.FaceDown),
+            "a pad's stick pushed" => () => source.SetAxis(1, GamepadAxis.LeftY, 0.5f),
+            "a pad connected" => () => source.ConnectGamepad(2, "another"),
+            "the window resized" => () => source.SetScreenSize(800, 600),
+            _ => throw new ArgumentException(input),
+        };
+        act();
+        Frames(1);
+        Assert.Equal(still, Engine.Input.stillSinceLastFrame);
+    }
+
+    sealed class IntoTexture : Behaviour, IDrawable
+    {
+        public RenderTexture? target;
+
+        public void Draw(IRenderer renderer)
+        {
+            renderer.DrawRectangle(new(0, 0), new(4, 4), Color.Blue);
+            renderer.Begin2D(target!);
+            renderer.DrawRectangle(new(0, 0), new(4, 4), Color.Green);
+            renderer.End2D();
+        }
+    }
+
+    sealed class Tolerance : IEqualityComparer<double>
+    {
+        public bool Equals(double a, double b) => Math.Abs(a - b) < 1e-9;
+        public int GetHashCode(double value) => 0;
+    }
+}
