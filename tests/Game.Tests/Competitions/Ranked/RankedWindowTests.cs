@@ -37,7 +37,7 @@ public sealed class RankedWindowTests
 {
     // Past this the run has stalled: a match at these frame times takes 7,000 to 13,000 frames, two or
     // three minutes on a loaded machine.
-    static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(8);
+    static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(5);
 
     [SkippableFact]
     public void A_ranked_match_played_with_keys_in_a_slow_window_is_paid_what_its_screens_showed()
