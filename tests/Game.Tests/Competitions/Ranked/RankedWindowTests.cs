@@ -53,6 +53,8 @@ public sealed class RankedWindowTests
         ControlMode mode = ControlOptions.state.ControlMode;
         try
         {
+            // Earlier tests in this process may have left the menu's and the ranked tab's statics set.
+            ForgetMenuState();
             DataFolder.Set(folder);
             PlayerPrefs.Load(folder);
             Program.ApplyServiceOptions(options);
@@ -100,9 +102,7 @@ public sealed class RankedWindowTests
         {
             // The ranked tab's statics, the match it came back from and the control mode chosen outlive
             // the run: a later one starts as a fresh process does.
-            MatchManager.DiscardPreviousMatch();
-            WinStreakHelper.Forget();
-            RankingInitPanel.Forget();
+            ForgetMenuState();
             ControlOptions.state.ControlMode = mode;
             CloudIntegration.embeddedClock = previousClock;
             Program.ApplyServiceOptions(plain);
@@ -111,6 +111,15 @@ public sealed class RankedWindowTests
             ShownLanguage.Leave();
             try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    // The menu's tab and daily-rewards flag, the ranked tab's statics and the match it came back from.
+    static void ForgetMenuState()
+    {
+        MainMenuHandlerZV.Forget();
+        MatchManager.DiscardPreviousMatch();
+        WinStreakHelper.Forget();
+        RankingInitPanel.Forget();
     }
 
     static int ServerCoins(FlowTestRun run)
