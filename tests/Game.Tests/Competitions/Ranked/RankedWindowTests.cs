@@ -10,6 +10,7 @@ using Kestrune.Game.Cards.Rewards;
 using Kestrune.Game.Hud;
 using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
+using Kestrune.Game.Data.Profile;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Match.Input;
 using Kestrune.Game.Menus.ZVMenus;
@@ -66,6 +67,9 @@ public sealed class RankedWindowTests
             CloudIntegration.embeddedClock = new GameClock(window);
             Action<string> goToPrematch = ZVRankingCanvas.s_goToPrematch;
             using var run = new FlowTestRun(script: options.Script, window: window);
+            // A fresh process starts with the guest and no ranked flow; an earlier run's are still here.
+            User.InitPrimaryUser();
+            GlobalStateManager.ForgetMyTeamProcessor();
             // The ranked tab goes on to the pre-match screen, as in the game.
             ZVRankingCanvas.s_goToPrematch = goToPrematch;
             var player = new KeysPlayer(run.Input!);
@@ -113,13 +117,14 @@ public sealed class RankedWindowTests
         }
     }
 
-    // The menu's tab and daily-rewards flag, the ranked tab's statics and the match it came back from.
+    // The menu's tab and daily-rewards flag, the ranked flow, the ranked tab's statics and the match it came back from.
     static void ForgetMenuState()
     {
         MainMenuHandlerZV.Forget();
         MatchManager.DiscardPreviousMatch();
         WinStreakHelper.Forget();
         RankingInitPanel.Forget();
+        GlobalStateManager.ForgetMyTeamProcessor();
     }
 
     static int ServerCoins(FlowTestRun run)
