@@ -92,7 +92,7 @@ public static class GameLoop
 
         bool held = rest != null && rest.HoldsScreen(Wakes(), p.Now);
         // A frame drawn in a rest paints only what changed over the picture kept of the last one.
-        Rect? redrawn = !held && signed && rest?.redraws is { } part && resting!.BeginKeptFrame(part) ? part : null;
+        Rect? redrawn = !held && signed && rest?.redraws is { } part && resting!.BeginKeptFrame(part, rest.showsAll) ? part : null;
         if (held)
             resting!.BeginHeldFrame();
         else if (redrawn == null)
@@ -127,7 +127,7 @@ public static class GameLoop
             bool exact = redrawn is not { } painted || changed is { } seen && FrameRest.Covers(painted, seen);
             if (!held)
                 signature.Shown(exact);
-            rest.Finished(signature.Value, held, p.Now, changed, exact);
+            rest.Finished(signature.Value, held, p.Now, changed, exact, redrawn == null || rest.showsAll);
             rest.Due(started + _dueIn);
             // A held frame read no events at its end, as presenting does: the rest reads them.
             double wait = rest.RestBefore(started, p.Now, Time.refreshRate);

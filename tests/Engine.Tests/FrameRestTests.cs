@@ -53,14 +53,14 @@ public class FrameRestTests : EngineTest
         // Whether it keeps a drawn frame's picture for frames painted in part (P), and the parts they painted.
         public bool keeps;
         bool _kept;
-        public readonly List<Rect> parts = new();
+        public readonly List<(Rect part, bool showAll)> parts = new();
 
-        public bool BeginKeptFrame(Rect redrawn)
+        public bool BeginKeptFrame(Rect redrawn, bool showAll)
         {
             if (!keeps || !_kept)
                 return false;
             frames.Append('P');
-            parts.Add(redrawn);
+            parts.Add((redrawn, showAll));
             _inner.BeginDrawing();
             return true;
         }
@@ -155,9 +155,13 @@ public class FrameRestTests : EngineTest
         Assert.Equal("DDD" + "HHHHHHHHHH" + "D" + "HHH" + "D" + "HHH" + "D" + "HHH" + "D" + "HHH" + "D", frames);
     }
 
-    // The part each frame painted in part: n for the first rectangle's pixels, b for both, - for none.
-    static string Parts(RestingWindow window) =>
-        string.Concat(window.parts.Select(p => p == Near ? 'n' : p == Both ? 'b' : p.width * p.height == 0 ? '-' : '?'));
+    // The part each frame painted in part: n for the first rectangle's pixels, b for both, - for
+    // none; in capitals where the frame showed the whole picture.
+    static string Parts(RestingWindow window) => string.Concat(window.parts.Select(p =>
+    {
+        char c = p.part == Near ? 'n' : p.part == Both ? 'b' : p.part.width * p.part.height == 0 ? '-' : '?';
+        return p.showAll ? char.ToUpperInvariant(c) : c;
+    }));
 
     [Fact]
     public void AChangeInARestIsPaintedWhereItWasSeenAndAStillPictureIsShownAgainWithoutPainting()
@@ -170,9 +174,10 @@ public class FrameRestTests : EngineTest
         });
 
         // 10: seen by a held frame, painted over the kept picture where it was seen (11); 20: both
-        // rectangles (21). Each second after, the picture is shown again and nothing painted.
-        Assert.Equal("DDD" + "HHHHHHH" + "P" + "HHHHHHHHH" + "P" + "HHHHHHHHHH" + "P" + string.Concat(Enumerable.Repeat("HHHP", 7)), frames);
-        Assert.Equal("nb--------", Parts(window));
+        // rectangles (21). A second after the last frame that showed the whole picture (3), and each
+        // second after, the picture is shown again and nothing painted; painting a part shows only it.
+        Assert.Equal("DDD" + "HHHHHHH" + "P" + "HHHH" + "P" + "HHHH" + "P" + "HHHHH" + "P" + "HHHHHH" + "P" + string.Concat(Enumerable.Repeat("HHHP", 6)) + "HH", frames);
+        Assert.Equal("n-b--------", Parts(window));
     }
 
     [Fact]
@@ -189,7 +194,8 @@ public class FrameRestTests : EngineTest
         // where the step before changed. 30: the far rectangle changes too, outside what that frame
         // paints: a whole frame follows at once (31), and the next step paints both rectangles' pixels.
         Assert.Equal("DDDHDHPPHPPPPPPPPPPPPPPPPPPPPPDHPHPPHPPPPPPPPPPPPPPPPPPPPPPP", frames);
-        Assert.Equal(new string('n', 23) + "b" + new string('n', 25), Parts(window));
+        // Every tenth step is a second after the last whole picture shown, and shows it all.
+        Assert.Equal("nnnnnnnnnnNnnnnnnnnnNnnbnnnnnnnnnNnnnnnnnnnNnnnnn", Parts(window));
         Assert.Equal(Enumerable.Repeat(5 / 60.0, 20), window.rests.TakeLast(20), new Tolerance());
     }
 

@@ -13,10 +13,11 @@ namespace Kestrune.Engine;
 /// frames go on being drawn until one paints what the one before did. A change after a still spell
 /// (a blink, a clock's second, an answer) is drawn once and the rest goes on; so is one something on
 /// the screen said was due (<see cref="Due"/>), at its time. Input, or a frame that must be drawn,
-/// wakes the loop for <see cref="WakeFrames"/> drawn frames. While resting a frame is still drawn
-/// every <see cref="RefreshSeconds"/>, so a window the desktop uncovered is painted again. A frame
-/// drawn in a rest paints only where the change it draws was seen (<see cref="redraws"/>), over the
-/// picture the window kept; one that then changed elsewhere is followed at once by a whole one.
+/// wakes the loop for <see cref="WakeFrames"/> drawn frames. A frame drawn in a rest paints only
+/// where the change it draws was seen (<see cref="redraws"/>), over the picture the window kept; one
+/// that then changed elsewhere is followed at once by a whole one. Every <see cref="RefreshSeconds"/>
+/// a frame shows the whole picture again (<see cref="showsAll"/>), painted in part or not at all,
+/// so a window the desktop uncovered is painted again.
 /// Times are the platform's clock: only the window's pace reads it, never a match's.
 /// </summary>
 public sealed class FrameRest
@@ -32,7 +33,8 @@ public sealed class FrameRest
     const int StillFrames = 3;
 
     ulong? _shown;
-    double _drawnAt;
+    // When a drawn frame last showed the whole picture: one painted in part shows only its part.
+    double _wholeAt;
     double _changedAt = double.NegativeInfinity;
     double _due = double.PositiveInfinity;
     Rect? _change;
@@ -49,6 +51,9 @@ public sealed class FrameRest
     /// </summary>
     public Rect? redraws { get; private set; }
 
+    /// <summary>Whether the frame about to be drawn in part shows the whole picture, not only what it paints anew: a refresh.</summary>
+    public bool showsAll { get; private set; }
+
     /// <summary>
     /// Whether the frame about to draw keeps the screen's picture; <paramref name="wake"/> says the
     /// frame had input or must be drawn (a picture asked for, a match running).
@@ -56,6 +61,7 @@ public sealed class FrameRest
     public bool HoldsScreen(bool wake, double now)
     {
         redraws = null;
+        showsAll = now - _wholeAt >= RefreshSeconds;
         if (wake)
         {
             resting = false;
@@ -75,7 +81,7 @@ public sealed class FrameRest
             redraws = _change;
             return false;
         }
-        if (now - _drawnAt >= RefreshSeconds)
+        if (showsAll)
         {
             redraws = default(Rect);
             return false;
@@ -86,9 +92,10 @@ public sealed class FrameRest
     /// <summary>
     /// After the frame's draws: their signature (none for a frame not signed, which counts as new),
     /// whether the screen was held, where the frame differs from the picture shown before
-    /// (<see cref="FrameSignature.ChangedSinceShown"/>), and whether a frame painted in part painted all of that.
+    /// (<see cref="FrameSignature.ChangedSinceShown"/>), whether a frame painted in part painted all
+    /// of that, and whether the frame showed the whole picture (drawn whole, or a refresh).
     /// </summary>
-    public void Finished(ulong? signature, bool held, double now, Rect? changed = null, bool exact = true)
+    public void Finished(ulong? signature, bool held, double now, Rect? changed = null, bool exact = true, bool shownWhole = true)
     {
         if (held)
         {
@@ -103,7 +110,8 @@ public sealed class FrameRest
         }
         bool same = signature != null && signature == _shown;
         _shown = signature;
-        _drawnAt = now;
+        if (shownWhole)
+            _wholeAt = now;
         if (!same)
             _changedAt = now;
         // Where this change was is where the next one due by itself is looked for.

@@ -20,10 +20,11 @@ public interface IRestingPlatform
 
     /// <summary>
     /// Begins a frame that shows the picture kept by <see cref="KeepPicture"/> with only
-    /// <paramref name="redrawn"/> (screen pixels from the bottom left) painted anew; false, and
-    /// nothing begun, when no picture of the screen's size is kept.
+    /// <paramref name="redrawn"/> (screen pixels from the bottom left) painted anew, and presents that
+    /// part, or (<paramref name="showAll"/>) the whole picture; false, and nothing begun, when no
+    /// picture of the screen's size is kept.
     /// </summary>
-    bool BeginKeptFrame(Rect redrawn) => false;
+    bool BeginKeptFrame(Rect redrawn, bool showAll) => false;
 
     /// <summary>Keeps what the drawn frame shows, before it is presented, for a later <see cref="BeginKeptFrame"/>.</summary>
     void KeepPicture() { }

@@ -183,12 +183,13 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
     RenderTexture2D _kept;
     bool _keptShows;
     Rect? _redrawn;
+    bool _showAll;
 
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
 
     (int w, int h) BackSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    public bool BeginKeptFrame(Rect redrawn)
+    public bool BeginKeptFrame(Rect redrawn, bool showAll)
     {
         var size = BackSize;
         bool inPlace = _backHolds && _backSize == size;
@@ -200,6 +201,7 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
         _renderer.BeginFrame(redrawn);
         _inPlace = inPlace;
         _redrawn = _signature.paints = redrawn;
+        _showAll = showAll;
         return true;
     }
 
@@ -304,7 +306,7 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
         // Shown without a swap: the part painted anew, or all of it to show the picture again.
         Rlgl.DrawRenderBatchActive();
         var size = BackSize;
-        var shown = _redrawn is { width: > 0, height: > 0 } part ? part : new Rect(0, 0, size.w, size.h);
+        var shown = _redrawn is { } part && !_showAll ? part : new Rect(0, 0, size.w, size.h);
         if (Pixels(shown, size.w, size.h) is { } p)
             GlDriver.ShowPart(p.x, p.y, p.w, p.h);
         Raylib.PollInputEvents();

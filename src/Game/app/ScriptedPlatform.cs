@@ -70,7 +70,7 @@ public sealed class ScriptedPlatform : IPlatform, IDisplayResolution, IRestingPl
 
     public void EndHeldFrame() => Resting.EndHeldFrame();
 
-    public bool BeginKeptFrame(Rect redrawn) => Resting.BeginKeptFrame(redrawn);
+    public bool BeginKeptFrame(Rect redrawn, bool showAll) => Resting.BeginKeptFrame(redrawn, showAll);
 
     public void KeepPicture() => Resting.KeepPicture();
 

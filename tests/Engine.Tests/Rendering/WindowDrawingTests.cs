@@ -457,7 +457,7 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
             {
                 window.Signature.Restart();
                 if (part is { } p)
-                    Assert.True(window.BeginKeptFrame(p));
+                    Assert.True(window.BeginKeptFrame(p, showAll: false));
                 else
                     window.BeginDrawing();
                 Frame();
