@@ -2,6 +2,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Service;
 using Kestrune.Core.Logging;
+using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Data.Tables;
 using Kestrune.Simulation.Match.Record;
@@ -22,6 +23,8 @@ namespace Kestrune.Game.App;
 /// </summary>
 public static class BootWarmUp
 {
+    const int BodiesBuilt = 44;
+
     /// <summary>Starts the work once the shipped data is loaded; the task ends when it is done.</summary>
     public static Task Start()
     {
@@ -45,6 +48,12 @@ public static class BootWarmUp
                     foreach (KitOrder kit in new[] { field, keeper })
                         _ = painter.PaintPlayerKit(t, p, kit.kit, kit.goalie, kit.size, kit.number).ToColors(flip: true);
                 }
+                // Every player of a match builds its body: built as often as two matches' sides
+                // here, that code is at its top tier by the first match.
+                var skeleton = HumanoidRig.Create();
+                for (int i = 0; i < BodiesBuilt; i++)
+                    foreach (var mesh in HumanoidMesh.Create(skeleton))
+                        mesh.Dispose();
                 done.SetResult();
             }
             catch (System.Exception failed)
