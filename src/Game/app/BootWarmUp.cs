@@ -14,10 +14,9 @@ namespace Kestrune.Game.App;
 /// What a window run does at boot on a thread of its own so that the first match of the process
 /// starts as fast as the later ones: it paints the kit pictures, replays a whole match of the
 /// table's default sides, paints a field player's and a keeper's kit and builds players' bodies,
-/// throwaway. The runtime
-/// compiles the simulation's and the painting's code meanwhile (generics over the game's structs,
-/// the pixel loops compiled at full optimisation on first call), and recompiles the hot parts at
-/// its top tier, while the player is still in the menus. The replay keeps its own generator and
+/// throwaway. The runtime compiles the simulation's and the painting's code meanwhile (generics
+/// over the game's structs, the pixel loops compiled at full optimisation on first call), and
+/// recompiles the hot parts at its top tier, while the player is still in the menus. The replay keeps its own generator and
 /// context and the kits their own painter, so nothing a played match reads is touched: a match
 /// played during or after it plays the same tick for tick. Its textures never reach the graphics
 /// card, which only the main thread may use.
