@@ -5,6 +5,7 @@ using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Engine;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Game.Scenes;
@@ -28,10 +29,12 @@ public static class MatchLoadRun
 
     public static int Run(string[] args)
     {
-        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--matches N]");
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--matches N] [--lang CODE]");
         var count = cli.Whole("--matches", "N", "a whole number of at least 1", 1, int.MaxValue, "matches made one after the other (default 5)", 5);
+        var langOption = cli.Value<LanguageID>("--lang", "CODE", "en-GB or zh_CN", Kestrune.Game.Program.ReadLanguage, "load the game's terms and show the match in en-GB or zh_CN, as the game's --lang does");
         if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
         int matches = cli.Get(parsed, count);
+        LanguageID language = cli.Get(parsed, langOption);
         using var folder = BenchDataFolder.Use("loadbench");
         if (!BootServices.TryStart(out string? failure))
         {
@@ -56,6 +59,12 @@ public static class MatchLoadRun
             BootWarmUp.Start().Wait();
             double warmMs = Stopwatch.GetElapsedTime(warmStart).TotalMilliseconds;
             _ = Font.Default;
+            if (language != LanguageID.UNDEFINED)
+            {
+                // As the game's flow has done before a match can be played.
+                TermSheetFile.LoadShipped();
+                LanguageUpdate.SetLanguage(language, false, false);
+            }
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "boot warm-up: {0:0} ms on its own thread, waited for before the first press", warmMs));
             var loads = new double[matches];
             var resident = new double[matches];

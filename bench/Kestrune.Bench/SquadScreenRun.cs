@@ -19,6 +19,7 @@ using Kestrune.Game.App;
 using Kestrune.Game.App.Menu;
 using Kestrune.Game.Cards;
 using Kestrune.Game.Debug.Tools;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Net.Services;
 using Kestrune.Game.Scenes;
 using Kestrune.Game.Ui;
@@ -43,10 +44,12 @@ public static class SquadScreenRun
 
     public static int Run(string[] args)
     {
-        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--shots DIR]");
+        var cli = new ProgramOptions("Kestrune.Bench " + Command, "Kestrune.Bench " + Command + " [--shots DIR] [--lang CODE]");
         var shotsOption = cli.Text("--shots", "DIR", "a folder", "save pictures of the cold opening filling in there");
+        var langOption = cli.Value<LanguageID>("--lang", "CODE", "en-GB or zh_CN", Kestrune.Game.Program.ReadLanguage, "show the game in en-GB (the default) or zh_CN, as the game's --lang does");
         if (cli.Parse(args, Console.Out, Console.Error, out int exitCode) is not { } parsed) return exitCode;
         string? shots = cli.Get(parsed, shotsOption);
+        LanguageUpdate.settings.commandLineLanguage = cli.Get(parsed, langOption);
         if (shots != null) Directory.CreateDirectory(shots);
         string folder = Directory.CreateTempSubdirectory("kestrune-squad-bench-").FullName;
         int window = ScreenTimes(shots);

@@ -190,6 +190,7 @@ public static class GameLoop
         Ui.Selectable.ResetAll();
         Ui.ExecuteEvents.ResetAll();
         Ui.Cursor.visible = true;
+        Ui.UiText.ForgetChanged();
         Text.LocalizationManager.Reset();
         CameraPass.Reset();
         RenderSettings.Reset();

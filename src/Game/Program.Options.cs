@@ -301,7 +301,7 @@ public static partial class Program
     static bool ReadEdition(string text, out GameEdition edition) =>
         Enum.TryParse(text, true, out edition) && Enum.IsDefined(edition) && !int.TryParse(text, out _);
 
-    static bool ReadLanguage(string text, out LanguageID language)
+    internal static bool ReadLanguage(string text, out LanguageID language)
     {
         language = LanguageUpdate.GetLanguageIDByCode(text.Replace('-', '_'));
         return language is LanguageID.en_GB or LanguageID.zh_CN;

@@ -38,6 +38,8 @@ public static class EngineSystems
         Add(FramePhase.LateUpdate, new BuiltInSystem("late update", static _ => Lifecycle.RunLateUpdates()));
         Add(FramePhase.Destroy, new BuiltInSystem("destroy", static _ => Lifecycle.EndOfFrame()));
         Add(FramePhase.Audio, new BuiltInSystem("audio", static p => AudioSystem.Step(p.Audio, Time.unscaledDeltaTime)));
+        // Texts first: what they add to the glyph pages is there before anything draws from a page.
+        Add(FramePhase.Cameras, new BuiltInSystem("texts", static _ => Ui.CanvasDrawing.LayOutChangedTexts()));
         Add(FramePhase.Cameras, new BuiltInSystem("cameras", static p => CameraPass.Render(p.Renderer)));
         Add(FramePhase.Cameras, new BuiltInSystem("world canvases", static p => Ui.CanvasDrawing.DrawWorld(p.Renderer)));
         Add(FramePhase.Canvases, new BuiltInSystem("overlays", static p => Lifecycle.RunDraws(p.Renderer)));

@@ -12,6 +12,9 @@ namespace Kestrune.Engine;
 internal sealed class GlyphPages
 {
     public const int PageSize = 512;
+    // Blank texels between characters, and along the page's left and bottom edges: a page wraps
+    // round when sampled, so a character at its edge would otherwise blend in whatever lies at the
+    // other edge, and its look would hang on the order the characters came in.
     const int Padding = 1;
     // Shelves are made in steps of this many pixels of height, and a character takes the lowest
     // shelf it fits: at most this much of a row above it goes unused.
@@ -35,11 +38,11 @@ internal sealed class GlyphPages
         get { lock (_lock) return _pages.Count; }
     }
 
-    /// <summary>Copies a coverage bitmap (rows top first, at most a page in size) to a free place and
+    /// <summary>Copies a coverage bitmap (rows top first, cut to a page less its blank edge) to a free place and
     /// returns its page and rectangle (y up, as the page's rows run).</summary>
     public (Texture2D page, Rect source) Add(byte[] coverage, int stride, int width, int height)
     {
-        int w = Math.Min(width, PageSize), h = Math.Min(height, PageSize);
+        int w = Math.Min(width, PageSize - Padding), h = Math.Min(height, PageSize - Padding);
         lock (_lock)
         {
             var (index, x, y) = Place(w, h);
@@ -59,7 +62,7 @@ internal sealed class GlyphPages
 
     (int page, int x, int y) Place(int w, int h)
     {
-        int shelfHeight = Math.Min(PageSize, (h + ShelfStep - 1) / ShelfStep * ShelfStep);
+        int shelfHeight = Math.Min(PageSize - Padding, (h + ShelfStep - 1) / ShelfStep * ShelfStep);
         for (int p = 0; p < _pages.Count; p++)
         {
             Shelf? best = null;
@@ -68,7 +71,7 @@ internal sealed class GlyphPages
                     best = s;
             if (best == null && _bottoms[p] + shelfHeight <= PageSize)
             {
-                best = new Shelf { y = _bottoms[p], height = shelfHeight };
+                best = new Shelf { y = _bottoms[p], height = shelfHeight, x = Padding };
                 _shelves[p].Add(best);
                 _bottoms[p] += shelfHeight + Padding;
             }
@@ -79,7 +82,7 @@ internal sealed class GlyphPages
         }
         _pages.Add(new Texture2D(PageSize, PageSize, "glyph page " + _pages.Count));
         _shelves.Add(new List<Shelf>());
-        _bottoms.Add(0);
+        _bottoms.Add(Padding);
         return Place(w, h);
     }
 }

@@ -53,7 +53,45 @@ public static class CanvasDrawing
     }
 
     /// <summary>Draws one canvas's elements now into what the renderer draws into; an off-screen canvas kept disabled is drawn this way.</summary>
-    public static void DrawByHand(Canvas canvas, IRenderer renderer) => DrawCanvas(canvas, renderer);
+    public static void DrawByHand(Canvas canvas, IRenderer renderer)
+    {
+        // Its texts are often set just before it draws (a card's), after the frame's were laid out.
+        if (UiText.anyChanged)
+            LayOutChanged(canvas.transform, canvas);
+        DrawCanvas(canvas, renderer);
+    }
+
+    /// <summary>
+    /// Lays out the texts that changed since the last frame, canvas by canvas in the order they
+    /// draw, before anything is drawn. Their new characters then join the glyph pages before the
+    /// first draw from a page: a page changed after draws from it made the driver finish all it
+    /// had queued first, once for every text with a new character. Laid out in drawing order, the
+    /// characters take the places on the pages they would have taken while drawing.
+    /// </summary>
+    public static void LayOutChangedTexts()
+    {
+        if (!UiText.anyChanged)
+            return;
+        foreach (var canvas in SortedCanvases())
+            if (canvas.renderMode == CanvasRenderMode.WorldSpace && canvas.viewCamera != null)
+                LayOutChanged(canvas.transform, canvas);
+        foreach (var canvas in SortedCanvases())
+            if (canvas.renderMode != CanvasRenderMode.WorldSpace)
+                LayOutChanged(canvas.transform, canvas);
+        UiText.ForgetChanged();
+    }
+
+    // Walks the tree as DrawTree does.
+    static void LayOutChanged(Transform t, Canvas canvas)
+    {
+        if (!Belongs(t, canvas))
+            return;
+        foreach (var component in t.gameObject.components)
+            if (component is UiText { changed: true } text && text.isActiveAndEnabled)
+                text.LayOutAhead();
+        for (int i = 0; i < t.childCount; i++)
+            LayOutChanged(t.GetChild(i), canvas);
+    }
 
     static void DrawCanvas(Canvas canvas, IRenderer renderer)
     {

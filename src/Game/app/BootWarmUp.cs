@@ -2,6 +2,7 @@ using System.Threading;
 using System.Threading.Tasks;
 using Kestrune.Backend.Service;
 using Kestrune.Core.Logging;
+using Kestrune.Game.Presentation.Players;
 using Kestrune.Game.Presentation.Textures;
 using Kestrune.Simulation.Data.Tables;
 using Kestrune.Simulation.Match.Record;
@@ -12,16 +13,18 @@ namespace Kestrune.Game.App;
 /// <summary>
 /// What a window run does at boot on a thread of its own so that the first match of the process
 /// starts as fast as the later ones: it paints the kit pictures, replays a whole match of the
-/// table's default sides and paints a field player's and a keeper's kit, throwaway. The runtime
-/// compiles the simulation's and the painting's code meanwhile (generics over the game's structs,
-/// the pixel loops compiled at full optimisation on first call), and recompiles the hot parts at
-/// its top tier, while the player is still in the menus. The replay keeps its own generator and
+/// table's default sides, paints a field player's and a keeper's kit and builds players' bodies,
+/// throwaway. The runtime compiles the simulation's and the painting's code meanwhile (generics
+/// over the game's structs, the pixel loops compiled at full optimisation on first call), and
+/// recompiles the hot parts at its top tier, while the player is still in the menus. The replay keeps its own generator and
 /// context and the kits their own painter, so nothing a played match reads is touched: a match
 /// played during or after it plays the same tick for tick. Its textures never reach the graphics
 /// card, which only the main thread may use.
 /// </summary>
 public static class BootWarmUp
 {
+    const int BodiesBuilt = 44;
+
     /// <summary>Starts the work once the shipped data is loaded; the task ends when it is done.</summary>
     public static Task Start()
     {
@@ -45,6 +48,12 @@ public static class BootWarmUp
                     foreach (KitOrder kit in new[] { field, keeper })
                         _ = painter.PaintPlayerKit(t, p, kit.kit, kit.goalie, kit.size, kit.number).ToColors(flip: true);
                 }
+                // Every player of a match builds its body: built as often as two matches' sides
+                // here, that code is at its top tier by the first match.
+                var skeleton = HumanoidRig.Create();
+                for (int i = 0; i < BodiesBuilt; i++)
+                    foreach (var mesh in HumanoidMesh.Create(skeleton))
+                        mesh.Dispose();
                 done.SetResult();
             }
             catch (System.Exception failed)

@@ -24,7 +24,9 @@ public class GlyphPagesTests
         for (int a = 0; a < placed.Count; a++)
         {
             Rect r = placed[a].rect;
-            Assert.True(r.x >= 0 && r.y >= 0 && r.x + r.width <= GlyphPages.PageSize && r.y + r.height <= GlyphPages.PageSize, "outside its page: " + r);
+            // A page wraps round when sampled: a blank column and row along its left and bottom
+            // edges keep what lies at one edge out of a character at the other.
+            Assert.True(r.x >= 1 && r.y >= 1 && r.x + r.width <= GlyphPages.PageSize && r.y + r.height <= GlyphPages.PageSize, "outside its page or on its edge: " + r);
             for (int b = a + 1; b < placed.Count; b++)
             {
                 Rect o = placed[b].rect;
@@ -35,6 +37,17 @@ public class GlyphPagesTests
         // Shelves of nearly the characters' height waste little: at most a third more pages than the area needs.
         double needed = (double)area / (GlyphPages.PageSize * GlyphPages.PageSize);
         Assert.InRange(pages.pageCount, (int)Math.Ceiling(needed), (int)Math.Ceiling(needed * 4 / 3));
+    }
+
+    [Fact]
+    public void ACharacterAsLargeAsAPageIsCutToFitOne()
+    {
+        var pages = new GlyphPages();
+        int size = GlyphPages.PageSize;
+        var (page, rect) = pages.Add(new byte[size * size], size, size, size);
+        Assert.Equal(new Rect(1, 1, size - 1, size - 1), rect);
+        Assert.Equal(1, pages.pageCount);
+        Assert.NotSame(page, pages.Add(new byte[4], 2, 2, 2).page);
     }
 
     [Fact]

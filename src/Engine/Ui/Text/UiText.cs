@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Kestrune.Engine.Ui;
@@ -17,6 +18,12 @@ public sealed class UiText : Graphic, ILayoutElement
     Vector2 _laidOutAt;
     (string text, float size, Font? font) _measured;
     float _measuredWidth = -1;
+    Font? _font;
+    bool _changed;
+
+    // Texts set, resized or shown since the frame's texts were laid out ahead of its drawing (see
+    // CanvasDrawing.LayOutChangedTexts).
+    static readonly List<UiText> Changed = new();
 
     // Everything a layout depends on but its position; the fitted size is worked out once per key.
     readonly record struct LayoutKey(string text, float size, float width, float height, TextAlignment align, bool wrap, bool rtl, Font? font,
@@ -25,18 +32,39 @@ public sealed class UiText : Graphic, ILayoutElement
     public string text
     {
         get => _text;
-        set => _text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (value != _text)
+                MarkChanged();
+            _text = value;
+        }
     }
 
     /// <summary>The size in pixels from line to line, before any size tag.</summary>
     public float fontSize
     {
         get => _fontSize;
-        set => _fontSize = float.IsFinite(value) ? Math.Clamp(value, 1f, 512f) : 24f;
+        set
+        {
+            value = float.IsFinite(value) ? Math.Clamp(value, 1f, 512f) : 24f;
+            if (value != _fontSize)
+                MarkChanged();
+            _fontSize = value;
+        }
     }
 
     /// <summary>The typeface; null draws in <see cref="Font.Default"/>, with the Chinese fallback.</summary>
-    public Font? font { get; set; }
+    public Font? font
+    {
+        get => _font;
+        set
+        {
+            if (value != _font)
+                MarkChanged();
+            _font = value;
+        }
+    }
 
     public TextAlignment alignment { get; set; } = TextAlignment.TopLeft;
 
@@ -94,16 +122,9 @@ public sealed class UiText : Graphic, ILayoutElement
 
     protected internal override void Draw(IRenderer renderer, Rect rect, float alpha)
     {
-        // With scaleWithTransform the lines are laid out at the element's own size and drawn scaled about
-        // its corner, so a scale that changes every frame never lays the text out again.
-        float scale = scaleWithTransform && rectTransform is RectTransform rt ? MathF.Abs(rt.worldScale.Y) : 1f;
-        bool scaled = scale > 0 && float.IsFinite(scale) && MathF.Abs(scale - 1f) > 1e-4f;
-        if (!scaled)
-            scale = 1f;
-        // Snapped to a 64th of a pixel, so the rounding of a changing scale does not lay the text out anew.
-        var laid = scaled ? new Rect(rect.x, rect.y, Snap(rect.width / scale), Snap(rect.height / scale)) : rect;
         // By index: a foreach over the read-only list would box its enumerator for every text drawn.
-        var items = Layout(laid).items;
+        var items = LayoutToDraw(rect, out float scale).items;
+        bool scaled = scale != 1f;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -129,13 +150,74 @@ public sealed class UiText : Graphic, ILayoutElement
         }
     }
 
+    // With scaleWithTransform the lines are laid out at the element's own size and drawn scaled about
+    // its corner, so a scale that changes every frame never lays the text out again.
+    TextLayout LayoutToDraw(Rect rect, out float scale, bool ahead = false)
+    {
+        scale = scaleWithTransform && rectTransform is RectTransform rt ? MathF.Abs(rt.worldScale.Y) : 1f;
+        bool scaled = scale > 0 && float.IsFinite(scale) && MathF.Abs(scale - 1f) > 1e-4f;
+        if (!scaled)
+            scale = 1f;
+        // Snapped to a 64th of a pixel, so the rounding of a changing scale does not lay the text out anew.
+        return Layout(scaled ? new Rect(rect.x, rect.y, Snap(rect.width / scale), Snap(rect.height / scale)) : rect, ahead);
+    }
+
     static float Snap(float v) => MathF.Round(v * 64f) / 64f;
 
-    TextLayout Layout(Rect rect)
+    void MarkChanged()
+    {
+        if (_changed)
+            return;
+        _changed = true;
+        Changed.Add(this);
+    }
+
+    internal override void ActiveAndEnabledChanged()
+    {
+        base.ActiveAndEnabledChanged();
+        if (isActiveAndEnabled)
+            MarkChanged();
+    }
+
+    /// <summary>Whether a text was set, resized or shown since the frame's texts were last laid out ahead.</summary>
+    internal static bool anyChanged => Changed.Count > 0;
+
+    /// <summary>Whether this text was set, resized or shown since then.</summary>
+    internal bool changed => _changed;
+
+    /// <summary>The frame's texts were laid out ahead: what changed and was not laid out waits for its drawing.</summary>
+    internal static void ForgetChanged()
+    {
+        foreach (var text in Changed)
+            text._changed = false;
+        Changed.Clear();
+    }
+
+    /// <summary>
+    /// Lays the text out as it will draw, which puts its new characters on the glyph pages now
+    /// rather than between the frame's draws.
+    /// </summary>
+    internal void LayOutAhead()
+    {
+        _changed = false;
+        var items = LayoutToDraw(screenRect, out float scale, true).items;
+        // Measuring laid every character out at its own size; a scaled text draws at another.
+        if (scale == 1f)
+            return;
+        var drawn = font ?? Font.Default;
+        for (int i = 0; i < items.Count; i++)
+            if (!UiSprites.Has(items[i].sprite) && items[i].text.Length > 0)
+                drawn.Measure(items[i].text, Math.Clamp(items[i].size * scale, 1f, Font.MaxSize));
+    }
+
+    TextLayout Layout(Rect rect, bool ahead = false)
     {
         var key = new LayoutKey(_text, _fontSize, rect.width, rect.height, alignment, wordWrap, isRightToLeftText, font, autoSize, fontSizeMin, fontSizeMax);
         if (_layout != null && key == _laidOut)
         {
+            // Laid out already, its characters are on the pages; where it draws, it moves there.
+            if (ahead)
+                return _layout;
             // A text that only moved (a sliding panel) keeps its lines and shifts them.
             if (rect.position != _laidOutAt)
             {
