@@ -312,6 +312,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     /// </summary>
     bool Opaque(Material material, MeshGl gl, ReadOnlySpan<Color> colors)
     {
+        if (material.shader.writesOpaque)
+            return true;
         if (!material.shader.alphaFromInputs || material.color.A != 255 || !gl.opaqueColors)
             return false;
         foreach (var c in colors)

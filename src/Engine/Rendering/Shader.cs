@@ -76,6 +76,9 @@ public sealed class Shader : RenderResource
     /// <summary>The output alpha is _MainTex's times _Color's times the vertex colour's and tint's, so inputs all opaque make the pixels opaque.</summary>
     internal bool alphaFromInputs { get; init; }
 
+    /// <summary>Every pixel the program writes has alpha 1, whatever its inputs: its draws need no blending.</summary>
+    public bool writesOpaque { get; init; }
+
     /// <summary>One directional light and ambient, times vertex colour, _Color and _MainTex.</summary>
     public static Shader Lit => _lit ??= new Shader("Lit", ShaderSources.Vertex, ShaderSources.LitFragment)
     {

@@ -98,7 +98,9 @@ public class WindowRenderTests : EngineTest
     /// <summary>
     /// Opaque draws skip blending, so only a draw whose every input is opaque may: a see-through
     /// colour, vertex colour or texture (one made see-through after it was first drawn opaque too)
-    /// must still mix with the red behind it, and an opaque one cover it exactly.
+    /// must still mix with the red behind it, and an opaque one cover it exactly. A program that
+    /// says it writes opaque pixels is drawn unblended whatever its inputs: its see-through colour
+    /// covers the red too.
     /// </summary>
     [SkippableFact]
     public void OnlyDrawsOpaqueInEveryInputCoverWhatIsBehindThem()
@@ -106,7 +108,7 @@ public class WindowRenderTests : EngineTest
         RaylibPlatform window = TestWindow.OpenOrSkip();
         using var temp = new TempFolder();
         string shot = temp.File("blend.png");
-        var boxes = new (string name, float x)[] { ("opaque", -4.5f), ("colour", -1.5f), ("vertices", 1.5f), ("texture", 4.5f) };
+        var boxes = new (string name, float x)[] { ("opaque", -4.5f), ("colour", -1.5f), ("vertices", 1.5f), ("texture", 4.5f), ("says opaque", 0f) };
         var screen = new Vector3[boxes.Length];
         using (window)
         {
@@ -117,7 +119,7 @@ public class WindowRenderTests : EngineTest
             var drawn = new MeshRenderer[boxes.Length];
             for (int i = 0; i < boxes.Length; i++)
             {
-                drawn[i] = RenderTestScene.Box(boxes[i].name, new Vector3(boxes[i].x, 0, 0), new Color(0, 0, 255));
+                drawn[i] = RenderTestScene.Box(boxes[i].name, Centre(i), new Color(0, 0, 255));
                 drawn[i].transform.localScale = new Vector3(2, 2, 2);
             }
             drawn[1].material!.color = new Color(0, 0, 255, 128);
@@ -126,19 +128,25 @@ public class WindowRenderTests : EngineTest
             texture.Fill(Color.White);
             texture.Apply();
             drawn[3].material!.mainTexture = texture;
+            var saysOpaque = new Shader("Unlit, said opaque", ShaderSources.Vertex, ShaderSources.UnlitFragment) { writesOpaque = true };
+            drawn[4].material = new Material(saysOpaque) { color = new Color(0, 0, 255, 128) };
             GameLoop.Step();
             texture.Fill(new Color(255, 255, 255, 128));
             texture.Apply();
             Assert.True(GameLoop.Step(shot));
             for (int i = 0; i < boxes.Length; i++)
-                screen[i] = camera.WorldToScreenPoint(new Vector3(boxes[i].x, 0, 0));
+                screen[i] = camera.WorldToScreenPoint(Centre(i));
         }
+
+        // The one said opaque sits above the others' row.
+        Vector3 Centre(int i) => new(boxes[i].x, i == 4 ? 3f : 0f, 0);
 
         var image = Raylib.LoadImage(shot);
         try
         {
             Assert.Equal((0, 0, 255), Pixel(image, screen[0]));
-            for (int i = 1; i < boxes.Length; i++)
+            Assert.Equal((0, 0, 255), Pixel(image, screen[4]));
+            for (int i = 1; i < 4; i++)
             {
                 var (r, g, b) = Pixel(image, screen[i]);
                 Assert.True(r is > 100 and < 155 && g == 0 && b is > 100 and < 155, boxes[i].name + " is half red, half blue, got " + r + "," + g + "," + b);

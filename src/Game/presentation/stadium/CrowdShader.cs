@@ -114,6 +114,6 @@ public static class CrowdShader
     static Shader Program(string name, string defines)
     {
         string head = "#version 330\n" + defines + ShapeFunction + "\n";
-        return new(name, head + Vertex, head + Fragment) { usesLighting = true };
+        return new(name, head + Vertex, head + Fragment) { usesLighting = true, writesOpaque = true };
     }
 }

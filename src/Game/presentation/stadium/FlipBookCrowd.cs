@@ -47,7 +47,7 @@ public static class FlipBookCrowd
 
     static Shader? _shader;
 
-    public static Shader shader => _shader ??= new Shader("Flip-book crowd", OffsetVertex, Fragment);
+    public static Shader shader => _shader ??= new Shader("Flip-book crowd", OffsetVertex, Fragment) { writesOpaque = true };
 
     public static void Build(StadiumFiller_Batch filler)
     {

@@ -37,7 +37,7 @@ public static class StandHangings
 
     static Shader? _bannerShader;
 
-    static Shader bannerShader => _bannerShader ??= new Shader(BannerShaderName, FlipBookCrowd.OffsetVertex, BannerFragment);
+    static Shader bannerShader => _bannerShader ??= new Shader(BannerShaderName, FlipBookCrowd.OffsetVertex, BannerFragment) { writesOpaque = true };
 
     public static void Build(StadiumFiller_Batch filler)
     {
