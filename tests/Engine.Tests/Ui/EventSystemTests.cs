@@ -62,7 +62,7 @@ public sealed class EventSystemTests : UiFixture
         Assert.Null(Events.currentSelectedGameObject);
     }
 
-    sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    internal sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
     {
         public readonly List<string> log = new();
         public void OnPointerEnter(PointerEventData eventData) => log.Add("enter " + name);
@@ -100,41 +100,6 @@ public sealed class EventSystemTests : UiFixture
         act(a, b);
         Frames(3);
         Assert.Equal(expected, logA.log.Concat(logB.log).ToArray());
-    }
-
-    // Plain transforms place nothing on an overlay, so their moves leave the kept places and hits
-    // standing; a world canvas they carry, or whose camera they turn, is cast again all the same.
-    [Fact]
-    public void A_still_pointer_sees_a_world_canvas_moved_by_its_plain_parent_or_its_turning_camera()
-    {
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.transform.position = new Vector3(0, 0, -10);
-        var holder = new GameObject("Holder").transform;
-        var root = RectTransform.Create("World", holder);
-        root.sizeDelta = new Vector2(400, 200);
-        root.localScale = new Vector3(0.01f, 0.01f, 0.01f);
-        var canvas = root.gameObject.AddComponent<Canvas>();
-        canvas.renderMode = CanvasRenderMode.WorldSpace;
-        canvas.worldCamera = camera;
-        var button = RectTransform.Create("A", root);
-        button.anchorMin = button.anchorMax = button.pivot = Vector2.Zero;
-        button.sizeDelta = new Vector2(100, 40);
-        button.gameObject.AddComponent<Image>();
-        var log = button.gameObject.AddComponent<HoverLog>();
-        var at = canvas.SurfaceToScreenPoint(new Vector2(50, 20));
-        Scripted.MoveMouse(at.X, 720 - at.Y);
-        Frames(3);
-        Assert.Equal(new[] { "enter A" }, log.log);
-
-        long layout = Lifecycle.layoutChanges;
-        holder.position = new Vector3(3, 0, 0);
-        Frames(3);
-        holder.position = Vector3.Zero;
-        Frames(3);
-        camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI);
-        Frames(3);
-        Assert.Equal(new[] { "enter A", "exit A", "enter A", "exit A" }, log.log);
-        Assert.Equal(layout, Lifecycle.layoutChanges);
     }
 
     [Fact]
