@@ -109,7 +109,7 @@ public static class CanvasDrawing
         for (int i = element.firstGraphic; i < element.endGraphic; i++)
         {
             var g = tree.graphics[i];
-            if (!turned && g is Image image && image.PaintsOpaque() && InnerPixels(g.screenRect, clip) is { } box
+            if (!turned && g is Image image && image.PaintsOpaque(AlphaAt(tree, e)) && InnerPixels(g.screenRect, clip) is { } box
                 && box.width * box.height >= SmallestCover)
                 Covers.Add((order, box));
             order++;
@@ -165,12 +165,16 @@ public static class CanvasDrawing
             renderer.SetTransform2D(element.rect.worldMatrix);
             _turned = true;
         }
-        for (int i = element.firstGraphic; i < element.endGraphic; i++)
+        if (element.firstGraphic < element.endGraphic)
         {
-            var g = tree.graphics[i];
-            DrawSource.current = g;
-            g.Draw(renderer, g.screenRect, CanvasGroup.AlphaAt(g.transform));
-            _order++;
+            float alpha = AlphaAt(tree, e);
+            for (int i = element.firstGraphic; i < element.endGraphic; i++)
+            {
+                var g = tree.graphics[i];
+                DrawSource.current = g;
+                g.Draw(renderer, g.screenRect, alpha);
+                _order++;
+            }
         }
         int next = e + 1;
         while (next < element.end)
@@ -193,9 +197,20 @@ public static class CanvasDrawing
         public Rect screen;
         public readonly List<TreeElement> elements = new();
         public readonly List<Graphic> graphics = new();
+        public Transform? above;
     }
 
-    internal readonly record struct TreeElement(RectTransform? rect, RectMask? mask, bool turned, int firstGraphic, int endGraphic, int end);
+    internal readonly record struct TreeElement(RectTransform? rect, RectMask? mask, bool turned, int firstGraphic, int endGraphic, int end, int parent, CanvasGroup? group);
+
+    // What CanvasGroup.AlphaAt gives on the element, multiplied in its order: up the kept elements, then above the canvas.
+    static float AlphaAt(CanvasTree tree, int e)
+    {
+        float result = 1f;
+        for (; e >= 0; e = tree.elements[e].parent)
+            if (tree.elements[e].group is { enabled: true } group)
+                result *= group.alpha;
+        return CanvasGroup.AlphaAt(tree.above, result);
+    }
 
     static CanvasTree TreeOf(Canvas canvas)
     {
@@ -205,13 +220,14 @@ public static class CanvasDrawing
             return tree;
         tree.elements.Clear();
         tree.graphics.Clear();
-        Gather(canvas.transform, canvas, tree);
+        Gather(canvas.transform, canvas, tree, -1);
+        tree.above = canvas.transform.parent;
         tree.at = Lifecycle.layoutChanges;
         tree.screen = screen;
         return tree;
     }
 
-    static void Gather(Transform t, Canvas canvas, CanvasTree tree)
+    static void Gather(Transform t, Canvas canvas, CanvasTree tree, int parent)
     {
         if (!Belongs(t, canvas))
             return;
@@ -225,8 +241,9 @@ public static class CanvasDrawing
         var rect = t as RectTransform;
         tree.elements.Add(default);
         for (int i = 0; i < t.childCount; i++)
-            Gather(t.GetChild(i), canvas, tree);
-        tree.elements[index] = new TreeElement(rect, mask != null && mask.isActiveAndEnabled ? mask : null, rect != null && rect.isTurned, first, endGraphic, tree.elements.Count);
+            Gather(t.GetChild(i), canvas, tree, index);
+        tree.elements[index] = new TreeElement(rect, mask != null && mask.isActiveAndEnabled ? mask : null, rect != null && rect.isTurned, first, endGraphic,
+            tree.elements.Count, parent, go.GetComponent<CanvasGroup>());
     }
 
     // Whether the object is drawn, and by this canvas rather than by a canvas of its own.

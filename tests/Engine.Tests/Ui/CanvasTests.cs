@@ -74,6 +74,8 @@ public sealed class CanvasTests : EngineTest
         { "a canvas of its own behind", (_, b, _) => b.AddComponent<Canvas>().sortingOrder = -1, "Blue Red" },
         { "a mask switched on", (a, _, _) => a.AddComponent<RectMask>(), "clip Red Blue" },
         { "turned", (a, _, _) => a.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f), "Red Blue turned" },
+        { "a group above faded out", (a, _, _) => a.transform.parent!.GetComponent<CanvasGroup>()!.alpha = 0, "" },
+        { "a group switched on", (_, b, _) => b.AddComponent<CanvasGroup>().alpha = 0, "Red" },
     };
 
     [Theory]
@@ -84,6 +86,7 @@ public sealed class CanvasTests : EngineTest
         var root = RectTransform.Create("Canvas", null);
         root.Stretch();
         root.gameObject.AddComponent<Canvas>();
+        root.gameObject.AddComponent<CanvasGroup>();
         GameObject Part(string name, Transform parent, Color color)
         {
             var rt = RectTransform.Create(name, parent);
