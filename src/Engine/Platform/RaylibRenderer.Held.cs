@@ -209,18 +209,19 @@ internal sealed partial class RaylibRenderer
         {
             var run = _heldRuns[r];
             RunGroup? join = null;
-            for (int g = _groups.Count - 1; g >= 0 && g >= _groups.Count - GroupsPassed; g--)
+            int lowest = Math.Max(0, _groups.Count - GroupsPassed);
+            for (int g = _groups.Count - 1; g >= lowest; g--)
             {
                 var group = _groups[g];
-                bool same = group.texture == run.texture;
-                if (Touches(group, run.reach))
+                if (group.texture == run.texture)
                 {
-                    if (same)
-                        join = group;
-                    break;
-                }
-                if (same)
                     join = group;
+                    // Past a group of its own texture only to reach an earlier one, and only where it touches none of its draws.
+                    if (!SameTextureBefore(g, lowest, run.texture) || Touches(group, run.reach))
+                        break;
+                }
+                else if (Touches(group, run.reach))
+                    break;
             }
             if (join == null)
             {
@@ -240,6 +241,14 @@ internal sealed partial class RaylibRenderer
             }
             join.runs.Add(r);
         }
+    }
+
+    bool SameTextureBefore(int g, int lowest, uint texture)
+    {
+        for (int h = g - 1; h >= lowest; h--)
+            if (_groups[h].texture == texture)
+                return true;
+        return false;
     }
 
     bool Touches(RunGroup group, Rect reach)
