@@ -7,7 +7,9 @@ using System.IO;
 using System.Linq;
 using Kestrune.Cli;
 using Kestrune.Engine;
+using Kestrune.Engine.Text;
 using Kestrune.Game.App;
+using Kestrune.Game.Localisation;
 using Kestrune.Game.Competitions;
 using Kestrune.Game.Match.Controller;
 using Kestrune.Game.Presentation.Stadium;
@@ -33,7 +35,7 @@ public static class FrameCostBench
 
     public static int Run(string[] args)
     {
-        if (!TryReadCounts(args, Command, out int frames, out int warmup, out string? shots, out string? timelinePath))
+        if (!TryReadCounts(args, Command, out int frames, out int warmup, out string? shots, out string? timelinePath, out string? phase))
             return 2;
 
         var folder = BenchDataFolder.Use("framebench");
@@ -60,6 +62,11 @@ public static class FrameCostBench
 
                 if (!MatchStart.TryCreate(HomeTeam, AwayTeam, ControlType.LOCAL_COMPUTER, null, out string? matchError))
                     return Fail(matchError!);
+                // The match's interface takes its states (the bars, the statistics box) only on the
+                // match screen, and writes its texts in the game's language, as the game's does.
+                FlowController.session.state = FlowController.session.nextState = FlowState.SOCCER;
+                if (LocalizationManager.sources[0].sheet.termCount == 0) TermSheetFile.LoadShipped();
+                LanguageUpdate.SetLanguage(LanguageID.en_GB, false, false);
                 SceneManager.LoadScene(MatchScene.Name);
                 // The match scene adds the stadium in its second frame, and the match starts with it.
                 GameLoop.Step();
@@ -70,6 +77,8 @@ public static class FrameCostBench
                 // reports one tick per frame makes each frame do what a frame at 60 Hz does.
                 var clock = new ManualFrameClock { realtimeSinceStartup = (float)Time.realtimeSinceStartup };
                 match.frameClock = clock;
+                if (phase != null && !WarmUpTo(phase, match, clock))
+                    return Fail("The match ended its warm-up without reaching " + phase + ", in " + FrameTimeline.PhaseOf(match));
                 for (int i = 0; i < warmup; i++) Frame(clock);
                 if (shots != null)
                     return Picture(shots, "match") ? 0 : 1;
@@ -109,10 +118,29 @@ public static class FrameCostBench
         return (times, FrameWatchdog.worst, cpu / frames);
     }
 
-    static void Frame(ManualFrameClock? clock)
+    static void Frame(ManualFrameClock? clock, int ticks = 1)
     {
-        clock?.Advance(TickSeconds);
+        clock?.Advance(TickSeconds * ticks);
         GameLoop.Step();
+    }
+
+    // Past a whole match with extra time, penalties and every replay shown.
+    const int MostPhaseFrames = 40_000;
+
+    /// <summary>
+    /// Runs the match's frames until it is in <paramref name="phase"/> (a state, or a state and
+    /// camera mode as the timeline names them, e.g. "SEQUENCE_SUMMARY/FULLTIME"), so a measurement
+    /// lands on the same phase in every run whatever the match's length. Each frame is given the
+    /// match's most ticks a frame, as a slow machine's frames are, to get there sooner.
+    /// </summary>
+    static bool WarmUpTo(string phase, SoccerMatch match, ManualFrameClock clock)
+    {
+        for (int i = 0; i < MostPhaseFrames; i++)
+        {
+            if (FrameTimeline.IsIn(match, phase)) return true;
+            Frame(clock, Kestrune.Simulation.Tuning.Defs.MAX_FRAMESKIP_RATE);
+        }
+        return FrameTimeline.IsIn(match, phase);
     }
 
     /// <summary>
@@ -308,29 +336,32 @@ public static class FrameCostBench
     /// <summary>Reads --frames N and --warmup N (600 and 300 when left out); false, with the problem and the usage printed, on anything else.</summary>
     /// <summary>Reads "--frames N --warmup N" of a frame bench, or names the bad option; false then.</summary>
     internal static bool TryReadCounts(string[] args, string command, out int frames, out int warmup) =>
-        TryReadCounts(args, command, null, false, out frames, out warmup, out _, out _);
+        TryReadCounts(args, command, null, false, out frames, out warmup, out _, out _, out _);
 
-    /// <summary>As above, and the frames bench's --shots DIR and --timeline FILE.</summary>
-    static bool TryReadCounts(string[] args, string command, out int frames, out int warmup, out string? shots, out string? timeline) =>
+    /// <summary>As above, and the frames bench's --shots DIR, --timeline FILE and --phase PHASE.</summary>
+    static bool TryReadCounts(string[] args, string command, out int frames, out int warmup, out string? shots, out string? timeline, out string? phase) =>
         TryReadCounts(args, command, "only save the empty stadium and the match after the warm-up, on a clock of one 60th a frame, so two builds' pictures compare pixel for pixel", true,
-            out frames, out warmup, out shots, out timeline);
+            out frames, out warmup, out shots, out timeline, out phase);
 
     /// <summary>As the first, and a --shots DIR described by <paramref name="shotsHelp"/>.</summary>
     internal static bool TryReadCounts(string[] args, string command, string shotsHelp, out int frames, out int warmup, out string? shots) =>
-        TryReadCounts(args, command, shotsHelp, false, out frames, out warmup, out shots, out _);
+        TryReadCounts(args, command, shotsHelp, false, out frames, out warmup, out shots, out _, out _);
 
-    static bool TryReadCounts(string[] args, string command, string? shotsHelp, bool takesTimeline, out int frames, out int warmup, out string? shots, out string? timeline)
+    static bool TryReadCounts(string[] args, string command, string? shotsHelp, bool takesTimeline, out int frames, out int warmup, out string? shots, out string? timeline, out string? phase)
     {
-        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]" + (shotsHelp != null ? " [--shots DIR]" : "") + (takesTimeline ? " [--timeline FILE]" : ""));
+        var cli = new ProgramOptions("Kestrune.Bench " + command, "Kestrune.Bench " + command + " [--frames N] [--warmup N]" + (shotsHelp != null ? " [--shots DIR]" : "") + (takesTimeline ? " [--timeline FILE] [--phase PHASE]" : ""));
         var measured = cli.Whole("--frames", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames measured per scene (default 600)", 600);
         var settle = cli.Whole("--warmup", "N", "a whole number of frames, at least 1", 1, int.MaxValue, "frames run first to settle (default 300)", 300);
         var pictures = shotsHelp != null ? cli.Text("--shots", "DIR", "a folder", shotsHelp) : null;
         var rows = takesTimeline ? cli.Text("--timeline", "FILE", "a file", "write each measured match frame's time, state, camera mode, processor time and stages to FILE (CSV) and print them by phase") : null;
+        var landing = takesTimeline ? cli.Value<string?>("--phase", "PHASE", "a match state, or a state and a camera mode, such as SEQUENCE_SUMMARY/FULLTIME", FrameTimeline.TryReadPhase,
+            "run the match's frames until it is in PHASE before the warm-up, so the measured frames land there in every run") : null;
         ParseResult? parsed = cli.Parse(args, Console.Out, Console.Error, out _);
         frames = parsed == null ? 0 : cli.Get(parsed, measured);
         warmup = parsed == null ? 0 : cli.Get(parsed, settle);
         shots = parsed == null || pictures == null ? null : cli.Get(parsed, pictures);
         timeline = parsed == null || rows == null ? null : cli.Get(parsed, rows);
+        phase = parsed == null || landing == null ? null : cli.Get(parsed, landing);
         return parsed != null;
     }
 

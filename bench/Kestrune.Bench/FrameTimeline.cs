@@ -5,6 +5,7 @@ using System.IO;
 using System.Linq;
 using Kestrune.Engine;
 using Kestrune.Game;
+using Kestrune.Game.Common;
 using Kestrune.Simulation.Match.Controller;
 
 namespace Kestrune.Bench;
@@ -45,12 +46,12 @@ public sealed class FrameTimeline
         int gen0 = GC.CollectionCount(0);
         double ms = TimeSpan.FromTicks(0).TotalMilliseconds + System.Diagnostics.Stopwatch.GetElapsedTime(start, end).TotalMilliseconds;
         string state = _match.state.id.ToString();
-        string camera = _match.visuals?.cameraMode.ToString() ?? "none";
+        string camera = CameraOf(_match);
         var row = new List<string> { index.ToString(ci), _match.currentFrame.ToString(ci), state, camera, ms.ToString("0.000", ci), (cpu - _cpu).ToString("0.00", ci), (mainCpu - _mainCpu).ToString("0.00", ci), (gen0 - _gen0).ToString(ci),
             parts.Sum(p => p.fragments).ToString(ci), parts.Sum(p => p.passed).ToString(ci), parts.Sum(p => p.vertices).ToString(ci), parts.Sum(p => p.draws).ToString(ci) };
         for (int s = 0; s < FrameWatchdog.stageCount; s++) row.Add(FrameWatchdog.StageMs(s).ToString("0.000", ci));
         _rows.Add(string.Join(",", row));
-        string phase = state + "/" + camera;
+        string phase = PhaseOf(_match);
         _frames.Add((phase, ms, cpu - _cpu, mainCpu - _mainCpu));
         if (!_fill.TryGetValue(phase, out var byName)) _fill[phase] = byName = new();
         foreach (var p in parts)
@@ -68,6 +69,25 @@ public sealed class FrameTimeline
         _mainCpu = ProcessCpu.ThreadMilliseconds();
         _gen0 = gen0;
         return true;
+    }
+
+    static string CameraOf(SoccerMatch match) => match.visuals?.cameraMode.ToString() ?? "none";
+
+    /// <summary>The phase a frame is counted in: the match's state and camera mode, e.g. "PLAYING/SIDE".</summary>
+    public static string PhaseOf(SoccerMatch match) => match.state.id + "/" + CameraOf(match);
+
+    /// <summary>True when the match is in <paramref name="phase"/>: a whole phase, or a state alone in any camera mode.</summary>
+    public static bool IsIn(SoccerMatch match, string phase) =>
+        phase.Contains('/') ? PhaseOf(match) == phase : match.state.id.ToString() == phase;
+
+    /// <summary>Reads a phase as the option gives it: a state's name, then optionally "/" and a camera mode's.</summary>
+    public static bool TryReadPhase(string text, out string? phase)
+    {
+        phase = text;
+        int slash = text.IndexOf('/');
+        string state = slash < 0 ? text : text[..slash];
+        return Enum.GetNames<MatchStateID>().Contains(state)
+            && (slash < 0 || Enum.GetNames<CameraModeID>().Contains(text[(slash + 1)..]));
     }
 
     /// <summary>Writes the rows to <paramref name="path"/> and prints each phase's frames, median, p95 and frames over <paramref name="budgetMs"/>.</summary>

@@ -44,6 +44,29 @@ public static class GameLoop
     /// </summary>
     public static void KeepAwake() => _awakeFrame = Time.frameCount;
 
+    static double _dueIn = double.PositiveInfinity;
+
+    /// <summary>
+    /// Says the picture changes by itself in <paramref name="seconds"/> (a slow animation's next
+    /// step): a window resting meanwhile draws that frame then, at no other. Good for this frame only.
+    /// </summary>
+    public static void RedrawIn(double seconds) => _dueIn = Math.Min(_dueIn, Math.Max(0, seconds));
+
+    /// <summary>
+    /// The frame's time stepped down to <paramref name="stepsPerSecond"/>, for a slow animation that
+    /// looks the same drawn that often; a resting window is woken for each step and none between.
+    /// </summary>
+    public static float SteppedTime(float stepsPerSecond)
+    {
+        double time = Time.timeAsDouble, step = Math.Floor(time * stepsPerSecond);
+        if (Time.timeScale > 0)
+            RedrawIn(((step + 1) / stepsPerSecond - time) / Time.timeScale + StepMargin);
+        return (float)(step / stepsPerSecond);
+    }
+
+    // The frame woken for a step starts this much after it, so its time has surely reached the step.
+    const double StepMargin = 0.001;
+
     /// <summary>Runs one frame; when <paramref name="screenshotPath"/> is given, the drawn frame is saved before it is shown.</summary>
     public static bool Step(string? screenshotPath = null) => RunFrame(screenshotPath, false, null);
 
@@ -62,13 +85,17 @@ public static class GameLoop
         double started = p.Now;
         var resting = rest != null ? (IRestingPlatform)p : null;
         // The frame after one kept awake is drawn whatever it paints: its draws need not be read.
-        resting?.Signature.Restart(_awakeFrame != Time.frameCount - 1);
+        bool signed = _awakeFrame != Time.frameCount - 1;
+        resting?.Signature.Restart(signed);
+        _dueIn = double.PositiveInfinity;
         EngineSystems.Run(FramePhase.Input, FramePhase.Audio, p);
 
         bool held = rest != null && rest.HoldsScreen(Wakes(), p.Now);
+        // A frame drawn in a rest paints only what changed over the picture kept of the last one.
+        Rect? redrawn = !held && signed && rest?.redraws is { } part && resting!.BeginKeptFrame(part, rest.showsAll) ? part : null;
         if (held)
             resting!.BeginHeldFrame();
-        else
+        else if (redrawn == null)
             p.BeginDrawing();
         p.Renderer.Clear(clearColor);
         EngineSystems.Run(FramePhase.Cameras, FramePhase.Canvases, p);
@@ -88,12 +115,20 @@ public static class GameLoop
         else
         {
             FrameWatchdog.EnterPresent();
+            if (rest != null && signed && (redrawn != null || rest.Keeps(resting!.Signature.Value)))
+                resting!.KeepPicture();
             p.Present();
         }
         FrameWatchdog.EndFrame();
         if (rest != null)
         {
-            rest.Finished(resting!.Signature.Value, held, p.Now);
+            var signature = resting!.Signature;
+            var changed = signature.ChangedSinceShown();
+            bool exact = redrawn is not { } painted || changed is { } seen && FrameRest.Covers(painted, seen);
+            if (!held)
+                signature.Shown(exact);
+            rest.Finished(signature.Value, held, p.Now, changed, exact, redrawn == null || rest.showsAll);
+            rest.Due(started + _dueIn);
             // A held frame read no events at its end, as presenting does: the rest reads them.
             double wait = rest.RestBefore(started, p.Now, Time.refreshRate);
             if (held || wait > 0)
@@ -145,6 +180,7 @@ public static class GameLoop
         requestedScreenshot = null;
         mayRest = null;
         _awakeFrame = -1;
+        _dueIn = double.PositiveInfinity;
         _wokenByInput = false;
         (_wasFocused, _wasPaused) = (true, false);
         FrameWatchdog.Reset();

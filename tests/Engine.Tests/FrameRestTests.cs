@@ -46,8 +46,26 @@ public class FrameRestTests : EngineTest
         public void BeginDrawing()
         {
             frames.Append('D');
+            _kept = false;
             _inner.BeginDrawing();
         }
+
+        // Whether it keeps a drawn frame's picture for frames painted in part (P), and the parts they painted.
+        public bool keeps;
+        bool _kept;
+        public readonly List<(Rect part, bool showAll)> parts = new();
+
+        public bool BeginKeptFrame(Rect redrawn, bool showAll)
+        {
+            if (!keeps || !_kept)
+                return false;
+            frames.Append('P');
+            parts.Add((redrawn, showAll));
+            _inner.BeginDrawing();
+            return true;
+        }
+
+        public void KeepPicture() => _kept = keeps;
 
         public void BeginHeldFrame()
         {
@@ -66,12 +84,13 @@ public class FrameRestTests : EngineTest
         }
     }
 
-    /// <summary>Runs the test's step each frame, paints a rectangle of its colour, and ends the run after the last frame.</summary>
+    /// <summary>Runs the test's step each frame, paints a rectangle of its colour (and a second, far one), and ends the run after the last frame.</summary>
     sealed class Timeline : Behaviour, IDrawable
     {
         public Action<int>? step;
         public int last;
         public Color colour = Color.White;
+        public Color far = Color.Blue;
 
         protected internal override void Update()
         {
@@ -79,8 +98,15 @@ public class FrameRestTests : EngineTest
             if (Time.frameCount == last) Application.Quit();
         }
 
-        public void Draw(IRenderer renderer) => renderer.DrawRectangle(new(10, 10), new(20, 20), colour);
+        public void Draw(IRenderer renderer)
+        {
+            renderer.DrawRectangle(new(10, 10), new(20, 20), colour);
+            renderer.DrawRectangle(new(100, 50), new(10, 10), far);
+        }
     }
+
+    // The pixels the timeline's first rectangle, and both, can touch.
+    static readonly Rect Near = new(9, 9, 22, 22), Both = new(9, 9, 102, 52);
 
     static string Run(RestingWindow window, int frames, Action<int, Timeline> step)
     {
@@ -118,15 +144,59 @@ public class FrameRestTests : EngineTest
     }
 
     [Fact]
-    public void RestsGrowFromAFrameToATenthOfASecondAndAStillScreenIsDrawnAgainEverySecond()
+    public void RestsGrowFromAFrameToATenthOfASecondAndAQuarterOnceStillForASecondAndAStillScreenIsDrawnAgainEverySecond()
     {
         using var window = new RestingWindow();
         string frames = Run(window, 30, (_, _) => { });
 
         // Rests are counted from each frame's start; the headless clock moves a frame at each poll.
-        Assert.Equal(new[] { 1 / 60.0, 2 / 60.0, 4 / 60.0, 0.1, 0.1 }, window.rests.GetRange(0, 5), new Tolerance());
-        // Held frames 7/60 s apart once the rests are long: a drawn frame comes back after a second.
-        Assert.Equal("DDD" + "HHHHHHHHHH" + "D" + "HHHHHHHH" + "D" + "HHHHHHH", frames);
+        Assert.Equal(new[] { 1, 2, 4, 6, 6, 6, 6, 6, 6, 6, 15, 15, 15 }.Select(r => r / 60.0), window.rests.GetRange(0, 13), new Tolerance());
+        // Held frames 7/60 s apart, then a quarter of a second: a drawn frame comes back every second.
+        Assert.Equal("DDD" + "HHHHHHHHHH" + "D" + "HHH" + "D" + "HHH" + "D" + "HHH" + "D" + "HHH" + "D", frames);
+    }
+
+    // The part each frame painted in part: n for the first rectangle's pixels, b for both, - for
+    // none; in capitals where the frame showed the whole picture.
+    static string Parts(RestingWindow window) => string.Concat(window.parts.Select(p =>
+    {
+        char c = p.part == Near ? 'n' : p.part == Both ? 'b' : p.part.width * p.part.height == 0 ? '-' : '?';
+        return p.showAll ? char.ToUpperInvariant(c) : c;
+    }));
+
+    [Fact]
+    public void AChangeInARestIsPaintedWhereItWasSeenAndAStillPictureIsShownAgainWithoutPainting()
+    {
+        using var window = new RestingWindow { keeps = true };
+        string frames = Run(window, 60, (frame, t) =>
+        {
+            if (frame == 10) t.colour = Color.Red;
+            if (frame == 20) (t.colour, t.far) = (Color.Green, Color.Red);
+        });
+
+        // 10: seen by a held frame, painted over the kept picture where it was seen (11); 20: both
+        // rectangles (21). A second after the last frame that showed the whole picture (3), and each
+        // second after, the picture is shown again and nothing painted; painting a part shows only it.
+        Assert.Equal("DDD" + "HHHHHHH" + "P" + "HHHH" + "P" + "HHHH" + "P" + "HHHHH" + "P" + "HHHHHH" + "P" + string.Concat(Enumerable.Repeat("HHHP", 6)) + "HH", frames);
+        Assert.Equal("n-b--------", Parts(window));
+    }
+
+    [Fact]
+    public void AStepAnimationWakesTheRestAtEachStepAndPaintsOnlyWhereTheLastStepChanged()
+    {
+        using var window = new RestingWindow { keeps = true };
+        string frames = Run(window, 60, (frame, t) =>
+        {
+            t.colour = new Color((byte)(GameLoop.SteppedTime(10) * 10), 0, 0);
+            if (frame == 30) t.far = Color.Red;
+        });
+
+        // Once the rests are long, one frame a step (a tenth of a second from the one before), painted
+        // where the step before changed. 30: the far rectangle changes too, outside what that frame
+        // paints: a whole frame follows at once (31), and the next step paints both rectangles' pixels.
+        Assert.Equal("DDDHDHPPHPPPPPPPPPPPPPPPPPPPPPDHPHPPHPPPPPPPPPPPPPPPPPPPPPPP", frames);
+        // Every tenth step is a second after the last whole picture shown, and shows it all.
+        Assert.Equal("nnnnnnnnnnNnnnnnnnnnNnnbnnnnnnnnnNnnnnnnnnnNnnnnn", Parts(window));
+        Assert.Equal(Enumerable.Repeat(5 / 60.0, 20), window.rests.TakeLast(20), new Tolerance());
     }
 
     [Fact]

@@ -25,6 +25,14 @@ internal static unsafe class GlDriver
     /// </summary>
     public static void ClearBuffers() => Clear(ColorDepthAndStencil);
 
+    [DllImport("libGL.so.1", EntryPoint = "glBlitFramebuffer")]
+    static extern void BlitFramebuffer(int fromX0, int fromY0, int fromX1, int fromY1, int toX0, int toY0, int toX1, int toY1, uint mask, uint filter);
+
+    const uint ColourBuffer = 0x4000, Nearest = 0x2600;
+
+    /// <summary>Copies the colour of the pixels from (x0, y0) up to (x1, y1) from the bound read framebuffer to the same place in the bound draw framebuffer.</summary>
+    public static void CopyColour(int x0, int y0, int x1, int y1) => BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColourBuffer, Nearest);
+
     [DllImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
     static extern void GetIntegerv(int name, int* value);
 
@@ -79,4 +87,59 @@ internal static unsafe class GlDriver
     }
 
     static bool? _software;
+
+    [DllImport("libGL.so.1", EntryPoint = "glXGetCurrentDisplay")]
+    static extern IntPtr CurrentDisplay();
+
+    [DllImport("libGL.so.1", EntryPoint = "glXGetCurrentDrawable")]
+    static extern nuint CurrentDrawable();
+
+    [DllImport("libGL.so.1", EntryPoint = "glXGetCurrentContext")]
+    static extern IntPtr CurrentContext();
+
+    [DllImport("libGL.so.1", EntryPoint = "glXQueryContext")]
+    static extern int QueryContext(IntPtr display, IntPtr context, int attribute, out int value);
+
+    [DllImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
+    static extern IntPtr QueryExtensionsString(IntPtr display, int screen);
+
+    [DllImport("libGL.so.1", EntryPoint = "glXCopySubBufferMESA")]
+    static extern void CopySubBuffer(IntPtr display, nuint drawable, int x, int y, int width, int height);
+
+    const int GlxScreen = 0x800C;
+
+    /// <summary>
+    /// Whether the window can be shown a part of its back buffer without a swap (Mesa's
+    /// GLX_MESA_copy_sub_buffer), which leaves the back buffer as it is. Asked once a context is
+    /// current: calling it where the driver lacks it would be an X error.
+    /// </summary>
+    public static bool showsPart
+    {
+        get
+        {
+            if (_showsPart is { } known)
+                return known;
+            try
+            {
+                var display = CurrentDisplay();
+                if (display == IntPtr.Zero || CurrentDrawable() == 0)
+                    return false;
+                _showsPart = QueryContext(display, CurrentContext(), GlxScreen, out int screen) == 0
+                    && Array.IndexOf((Marshal.PtrToStringUTF8(QueryExtensionsString(display, screen)) ?? "").Split(' '), "GLX_MESA_copy_sub_buffer") >= 0;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Not a GLX window (another system, or Wayland).
+                _showsPart = false;
+            }
+            return _showsPart.Value;
+        }
+        // Tests take the other way on a driver that has it.
+        internal set => _showsPart = value;
+    }
+
+    static bool? _showsPart;
+
+    /// <summary>Shows the back buffer's pixels from (x, y) (from the bottom left) in the window, after finishing what was sent; the back buffer keeps them.</summary>
+    public static void ShowPart(int x, int y, int width, int height) => CopySubBuffer(CurrentDisplay(), CurrentDrawable(), x, y, width, height);
 }

@@ -165,8 +165,88 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
 
     public void BeginDrawing()
     {
+        // The back buffer is drawn anew, and what is shown changes: neither picture is the one shown any more.
+        _backHolds = _keptShows = _inPlace = false;
+        _redrawn = _signature.paints = null;
         _renderer.BeginFrame();
         Raylib.BeginDrawing();
+    }
+
+    // A frame painted only where it changed needs the rest of the picture shown under it. Where the
+    // window can be shown part of its back buffer (GlDriver.showsPart), frames in a rest are shown
+    // that way, never swapped, and the back buffer goes on holding the picture. Elsewhere the
+    // window's buffers hold nothing certain after a swap, so the picture is copied aside before it
+    // is shown, and back before a frame paints over it.
+    bool _backHolds;
+    (int w, int h) _backSize;
+    bool _inPlace;
+    RenderTexture2D _kept;
+    bool _keptShows;
+    Rect? _redrawn;
+    bool _showAll;
+
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+
+    (int w, int h) BackSize => (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    public bool BeginKeptFrame(Rect redrawn, bool showAll)
+    {
+        var size = BackSize;
+        bool inPlace = _backHolds && _backSize == size;
+        if (!inPlace && !(_keptShows && (_kept.Texture.Width, _kept.Texture.Height) == size))
+            return false;
+        Raylib.BeginDrawing();
+        if (!inPlace)
+            Copy(_kept.Id, 0, new Rect(0, 0, size.w, size.h));
+        _renderer.BeginFrame(redrawn);
+        _inPlace = inPlace;
+        _redrawn = _signature.paints = redrawn;
+        _showAll = showAll;
+        return true;
+    }
+
+    public void KeepPicture()
+    {
+        if (GlDriver.showsPart)
+        {
+            _inPlace = true;
+            return;
+        }
+        _renderer.DrawHeld();
+        Rlgl.DrawRenderBatchActive();
+        var size = BackSize;
+        if ((_kept.Texture.Width, _kept.Texture.Height) != size)
+        {
+            if (_kept.Id != 0)
+                Raylib.UnloadRenderTexture(_kept);
+            _kept = Raylib.LoadRenderTexture(size.w, size.h);
+            _redrawn = null;
+        }
+        Copy(0, _kept.Id, _redrawn ?? new Rect(0, 0, size.w, size.h));
+        _keptShows = true;
+    }
+
+    // A framebuffer's pixels in the box into another's, unclipped; the frame's clip is set again after.
+    void Copy(uint from, uint to, Rect box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        if (Pixels(box, _kept.Texture.Width, _kept.Texture.Height) is { } p)
+        {
+            Rlgl.BindFramebuffer(ReadFramebuffer, from);
+            Rlgl.BindFramebuffer(DrawFramebuffer, to);
+            GlDriver.CopyColour(p.x, p.y, p.x + p.w, p.y + p.h);
+            Rlgl.BindFramebuffer(Framebuffer, 0);
+        }
+        _renderer.RestoreScissor();
+    }
+
+    // The whole pixels of the box inside a buffer of the size; none when it has none there.
+    static (int x, int y, int w, int h)? Pixels(Rect box, int width, int height)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(box.x)), y0 = Math.Max(0, (int)MathF.Floor(box.y));
+        int x1 = Math.Min(width, (int)MathF.Ceiling(box.xMax)), y1 = Math.Min(height, (int)MathF.Ceiling(box.yMax));
+        return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     public bool SaveScreenshot(string path)
@@ -216,11 +296,29 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
     {
         _renderer.DrawHeld();
         FillProbe.EndFrame();
-        Raylib.EndDrawing();
+        _signature.paints = null;
+        if (!_inPlace)
+        {
+            Raylib.EndDrawing();
+            _backHolds = false;
+            return;
+        }
+        // Shown without a swap: the part painted anew, or all of it to show the picture again.
+        Rlgl.DrawRenderBatchActive();
+        var size = BackSize;
+        var shown = _redrawn is { } part && !_showAll ? part : new Rect(0, 0, size.w, size.h);
+        if (Pixels(shown, size.w, size.h) is { } p)
+            GlDriver.ShowPart(p.x, p.y, p.w, p.h);
+        Raylib.PollInputEvents();
+        _backHolds = true;
+        _backSize = size;
+        _inPlace = false;
     }
 
     public void BeginHeldFrame()
     {
+        _redrawn = null;
+        _inPlace = false;
         _signature.screenHeld = true;
         _renderer.BeginFrame();
     }
@@ -259,6 +357,8 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
         _disposed = true;
         Audio.Dispose();
         Texture2D.uploadNow = null;
+        if (_kept.Id != 0)
+            Raylib.UnloadRenderTexture(_kept);
         _renderer.Close();
         Clipboard.Use(null, null);
         Raylib.CloseWindow();

@@ -72,19 +72,28 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
 
     public int DrawCalls { get; private set; }
 
-    /// <summary>A frame begins: its draw count starts from zero and the instance buffer from its start.</summary>
-    internal void BeginFrame()
+    /// <summary>
+    /// A frame begins: its draw count starts from zero and the instance buffer from its start. A
+    /// frame that paints over a kept picture only where it changed clips every draw into the screen to
+    /// <paramref name="screenClip"/>.
+    /// </summary>
+    internal void BeginFrame(Rect? screenClip = null)
     {
         DrawHeld();
         DrawCalls = 0;
         SetTransform2D(Matrix3x2.Identity);
         _instances.Rewind();
-        if (_clips.Count > 0)
-        {
-            _clips.Clear();
-            Rlgl.DisableScissorTest();
-        }
+        _clips.Clear();
+        _screenClip = screenClip;
+        Scissor(null);
     }
+
+    Rect? _screenClip;
+
+    /// <summary>Sets the scissor the open clip (or the frame's screen clip) asks for again, after a copy that cleared it.</summary>
+    internal void RestoreScissor() => Scissor(_clips.Current);
+
+    bool IntoScreen => _current?.Target == null && _target2D == null;
 
     static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -116,6 +125,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         Rlgl.DrawRenderBatchActive();
         if (view.Target != null)
         {
+            Rlgl.DisableScissorTest();
             if (FillProbe.on) FillProbe.run.targetSwitches++;
             Raylib.BeginTextureMode(RenderTextureFor(view.Target).target);
         }
@@ -131,8 +141,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         if (view.ClearFlags != CameraClearFlags.Nothing)
         {
             // The scissor keeps the clear inside this camera's viewport.
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
+            if (view.Target == null)
+                Scissor(new Rect(x, y, w, h));
+            else
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(x, y, w, h);
+            }
             bool colour = view.ClearFlags == CameraClearFlags.SolidColor;
             var c = view.BackgroundColor;
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
@@ -140,7 +155,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             if (FillProbe.on) FillProbe.Cleared(w * h);
             GlDriver.ClearBuffers();
             Rlgl.ColorMask(true, true, true, true);
-            Rlgl.DisableScissorTest();
+            if (view.Target == null)
+                Scissor(null);
+            else
+                Rlgl.DisableScissorTest();
         }
 
         float aspect = (float)w / h;
@@ -166,7 +184,10 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         bool toTexture = _current?.Target != null;
         _current = null;
         if (toTexture)
+        {
             Raylib.EndTextureMode();
+            Scissor(null);
+        }
         else
             Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
@@ -676,6 +697,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     {
         DrawHeld();
         Rlgl.DrawRenderBatchActive();
+        if (IntoScreen && _screenClip is { } screen)
+            clip = clip is { } c ? ClipStack.Cut(c, screen) : screen;
         if (clip is not { } r)
         {
             Rlgl.DisableScissorTest();
@@ -693,6 +716,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         var gl = RenderTextureFor(target);
         SetTransform2D(Matrix3x2.Identity);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         if (FillProbe.on) FillProbe.run.targetSwitches++;
         Raylib.BeginTextureMode(gl.target);
         _target2D = target;
@@ -705,6 +729,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         SetTransform2D(Matrix3x2.Identity);
         _target2D = null;
         Raylib.EndTextureMode();
+        Scissor(null);
     }
 
     public void ReadPixels(RenderTexture source, Texture2D destination)
@@ -741,6 +766,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             return;
         var from = RenderTextureFor(source).target.Texture;
         RenderTextureGl into = RenderTextureFor(destination);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(into.target);
         // A copy replaces the pixels, alpha included, rather than blending over them.
         Rlgl.DisableColorBlend();
@@ -765,6 +792,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
             Rlgl.EnableColorBlend();
             Raylib.EndTextureMode();
         }
+        Scissor(null);
     }
 
     /// <summary>A mesh's buffers in graphics memory, with the native copy Raylib reads them from.</summary>

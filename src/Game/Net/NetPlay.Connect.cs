@@ -81,6 +81,7 @@ public sealed partial class NetPlay
         Log.Network("Connecting to " + address + ":" + port + "  (" + reason + ")");
         NetPeer? peer = _netManager.Connect(address, port, NETWORK_CONNECTION_KEY);
         if (peer != _connected) _pendingPeer = peer;
+        PaceTransport();
         return peer;
     }
 

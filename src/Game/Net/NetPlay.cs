@@ -24,6 +24,9 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
     public const int RECEIVE_BUFFER_SIZE = 65536;
     public const int SEND_BUFFER_SIZE = 65536;
     public const int UPDATE_TIME_MS = TransportSettings.UPDATE_TIME_MS;
+    /// <summary>The transport thread's period while no link is up or asked for: it has nothing to send
+    /// or resend then, and waking every millisecond in the menus costs a laptop's battery.</summary>
+    public const int IDLE_UPDATE_TIME_MS = 15;
     public const int PING_INTERVAL_MS = TransportSettings.PING_INTERVAL_MS;
     public const int PAIRED_PING_INTERVAL_MS = TransportSettings.PAIRED_PING_INTERVAL_MS;
     public const int DISCONNECT_TIMEOUT_MS = TransportSettings.DISCONNECT_TIMEOUT_MS;
@@ -125,13 +128,26 @@ public sealed partial class NetPlay : INetEventListener, INetLogger
     {
         _netManager?.PollEvents();
         _delay?.Release(DeliverPayload);
+        PaceTransport();
+    }
+
+    /// <summary>Every millisecond while a link is up, being made or being let go of, or a direct
+    /// connection is awaited; at the idle period otherwise. A change wakes the transport's thread at once.</summary>
+    void PaceTransport()
+    {
+        if (_netManager == null) return;
+        bool linked = _connected != null || _pendingPeer != null || _releasedPeer != null || _directAllowed;
+        int period = linked ? UPDATE_TIME_MS : IDLE_UPDATE_TIME_MS;
+        if (_netManager.UpdateTime == period) return;
+        _netManager.UpdateTime = period;
+        _netManager.TriggerUpdate();
     }
 
     public void InitNetManager()
     {
         var manager = new NetManager(this)
         {
-            UpdateTime = UPDATE_TIME_MS,
+            UpdateTime = IDLE_UPDATE_TIME_MS,
             PingInterval = PING_INTERVAL_MS,
             DisconnectTimeout = DISCONNECT_TIMEOUT_MS,
             MaxConnectAttempts = MAX_CONNECT_ATTEMPTS,

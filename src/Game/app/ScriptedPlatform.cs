@@ -70,6 +70,10 @@ public sealed class ScriptedPlatform : IPlatform, IDisplayResolution, IRestingPl
 
     public void EndHeldFrame() => Resting.EndHeldFrame();
 
+    public bool BeginKeptFrame(Rect redrawn, bool showAll) => Resting.BeginKeptFrame(redrawn, showAll);
+
+    public void KeepPicture() => Resting.KeepPicture();
+
     public bool WaitForInput(double seconds) => Resting.WaitForInput(seconds);
 
     IRestingPlatform Resting => _inner as IRestingPlatform ?? throw new System.InvalidOperationException("A headless run does not rest");

@@ -420,6 +420,77 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.NotEqual(before.pixels.ToArray(), sent.pixels.ToArray());
     }
 
+    // Shown in place (the back buffer is never swapped) or copied aside and back.
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFramePaintedInPartShowsTheKeptPictureOutsideThePartAndTheNewOneInsideIt(bool inPlace)
+    {
+        var window = OpenWindow();
+        bool showsPart = GlDriver.showsPart;
+        Skip.If(inPlace && !showsPart, "This driver cannot show part of the back buffer");
+        GlDriver.showsPart = inPlace;
+        try
+        {
+            var target = new RenderTexture(16, 16);
+            var (badge, bar, inTexture) = (Color.Red, Color.Blue, Color.Green);
+            var r = window.Renderer;
+            // Every way a frame clears or changes target, with draws inside and outside the part.
+            void Frame()
+            {
+                r.Clear(new Color(10, 20, 30, 255));
+                var view = CameraView.LookAt(new Vector3(0, 0, -5), Vector3.Zero, 60, r.Width, r.Height) with { BackgroundColor = new Color(40, 40, 40, 255) };
+                r.Begin3D(view);
+                r.End3D();
+                r.Begin2D(target);
+                r.Clear(inTexture);
+                r.End2D();
+                // Across the part's edge: only its pixels inside are painted anew.
+                r.DrawRectangle(new(20, 20), new(200, 90), bar);
+                r.DrawTexture(target, new(0, 0, 16, 16), new(300, 300), new(32, 32), Color.White);
+                r.PushClip(new Rect(0, 0, 1000, 1000));
+                r.DrawRectangle(new(100, 100), new(30, 30), badge);
+                r.DrawTexture(target, new(0, 0, 16, 16), new(110, 110), new(8, 8), Color.White);
+                r.PopClip();
+            }
+            Texture2D Shown(Rect? part)
+            {
+                window.Signature.Restart();
+                if (part is { } p)
+                    Assert.True(window.BeginKeptFrame(p, showAll: false));
+                else
+                    window.BeginDrawing();
+                Frame();
+                var shot = window.CaptureScreen()!;
+                window.KeepPicture();
+                window.Present();
+                return shot;
+            }
+
+            var painted = new Rect(95, 95, 40, 40);
+            var kept = Shown(null);
+            (badge, bar, inTexture) = (new Color(255, 255, 0, 255), new Color(255, 0, 255, 255), Color.White);
+            var part = Shown(painted);
+            var whole = Shown(null);
+
+            int wrong = 0;
+            for (int y = 0; y < whole.height; y++)
+                for (int x = 0; x < whole.width; x++)
+                    if (part.GetPixel(x, y) != (painted.Contains(new Vector2(x, y)) ? whole : kept).GetPixel(x, y))
+                        wrong++;
+            Assert.Equal(0, wrong);
+            Assert.Equal(new Color(255, 255, 0, 255), part.GetPixel(100, 100));
+            Assert.Equal(new Color(255, 0, 255, 255), part.GetPixel(100, 97));
+            Assert.Equal(Color.White, part.GetPixel(112, 112));
+            Assert.Equal(Color.Blue, part.GetPixel(30, 30));
+            Assert.Equal(Color.Green, part.GetPixel(310, 310));
+        }
+        finally
+        {
+            GlDriver.showsPart = showsPart;
+        }
+    }
+
     [SkippableFact]
     public void AFillThatLeavesOutTheBoxesOpaqueTilesCoverEndsPixelForPixelAsTheWholeFillUnderThem()
     {

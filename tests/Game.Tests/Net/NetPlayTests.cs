@@ -213,6 +213,23 @@ public sealed class NetPlayTests : IDisposable
     }
 
     [Fact]
+    public void The_transport_thread_wakes_every_millisecond_only_while_a_link_is_up_or_being_made()
+    {
+        _session.UpdateNetwork();
+        Assert.Equal(NetPlay.IDLE_UPDATE_TIME_MS, _session.netManager!.UpdateTime);
+
+        _session.ConnectChallenge(_relay.info, "ADHOC", Note, "test");
+        Assert.Equal(NetPlay.UPDATE_TIME_MS, _session.netManager.UpdateTime);
+        Assert.True(_relay.Step(_session, () => _relay.received.Count >= 2), "no handshake reached the relay");
+        Assert.Equal(NetPlay.UPDATE_TIME_MS, _session.netManager.UpdateTime);
+
+        _relay.DropAll();
+        Assert.True(_relay.Step(_session, () => _session.connectionStatus == ConnectionStatus.DISCONNECTED));
+        _relay.Step(_session, () => false, TimeSpan.FromMilliseconds(100));
+        Assert.Equal(NetPlay.IDLE_UPDATE_TIME_MS, _session.netManager.UpdateTime);
+    }
+
+    [Fact]
     public void An_incoming_connection_is_refused_when_no_direct_connection_was_asked_for()
     {
         var listener = new EventBasedNetListener();

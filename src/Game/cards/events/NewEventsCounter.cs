@@ -23,6 +23,9 @@ public sealed class NewEventsCounter : Behaviour
 
     public int count => _count;
 
+    // The pulse is slow: stepped this often a second it looks as smooth, and a window left on it rests between steps.
+    const float PulseSteps = 15;
+
     // One white disc for every badge; the image's colour tints it.
     static readonly Lazy<Texture2D> Disc = new(() =>
     {
@@ -69,7 +72,7 @@ public sealed class NewEventsCounter : Behaviour
         }
         if (_bgr != null) _bgr.enabled = true;
         if (_disableColor) return;
-        float alpha = 0.5f + 0.5f * MathF.Sin(2f * Time.time);
+        float alpha = 0.5f + 0.5f * MathF.Sin(2f * GameLoop.SteppedTime(PulseSteps));
         if (_bgr != null) _bgr.color = UIConstants.FromFloats(1f, 0.2f, 0.4f, alpha);
         if (_text != null) _text.color = UIConstants.FromFloats(1f, 1f, 1f, alpha);
     }
