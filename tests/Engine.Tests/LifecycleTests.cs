@@ -116,6 +116,39 @@ public class LifecycleTests : EngineTest
             Recorder.Journal);
     }
 
+    public sealed class OnlyLate : Behaviour
+    {
+        protected internal override void LateUpdate() => Recorder.Journal.Add(name + ":LateUpdate");
+    }
+
+    [ExecutionOrder(-10)]
+    public sealed class EarlyOnlyUpdate : Behaviour
+    {
+        protected internal override void Update() => Recorder.Journal.Add(name + ":Update");
+    }
+
+    // Each pass visits the behaviours whose class, or a class above it, has that callback, in
+    // execution order and then creation order whichever passes the others have.
+    [Fact]
+    public void EachPassReachesTheBehavioursWithThatCallbackInOrderUntilTheyAreDestroyed()
+    {
+        new GameObject("late-only").AddComponent<OnlyLate>();
+        var inherits = new GameObject("inherits").AddComponent<Late>();
+        new GameObject("plain").AddComponent<Recorder>();
+        new GameObject("update-only").AddComponent<EarlyOnlyUpdate>();
+        Frames(1);
+        Recorder.Journal.Clear();
+
+        Frames(1);
+        Assert.Equal(new[] { "update-only:Update", "plain:Update", "inherits:Update", "late-only:LateUpdate", "plain:LateUpdate", "inherits:LateUpdate" }, Recorder.Journal);
+
+        EngineObject.Destroy(inherits.gameObject);
+        Frames(1);
+        Recorder.Journal.Clear();
+        Frames(1);
+        Assert.Equal(new[] { "update-only:Update", "plain:Update", "late-only:LateUpdate", "plain:LateUpdate" }, Recorder.Journal);
+    }
+
     [Fact]
     public void AFailingComponentIsLoggedAndOthersStillRun()
     {

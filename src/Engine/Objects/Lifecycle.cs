@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Reflection;
 
 namespace Kestrune.Engine;
 
@@ -12,6 +13,13 @@ internal static class Lifecycle
 {
     // Kept sorted by execution order, then creation; destroyed entries are swept at the end of a frame.
     static readonly List<Behaviour> All = new();
+    // The behaviours whose type has an Update, and a LateUpdate, of its own, in the same order: a
+    // menu holds thousands of behaviours that have neither, and the passes need not visit them.
+    static readonly List<Behaviour> Updating = new();
+    static readonly List<Behaviour> LateUpdating = new();
+    static readonly Dictionary<Type, (bool update, bool late)> OwnPasses = new();
+    // Whether anything was destroyed since the lists were last swept.
+    static bool _unswept;
     static readonly List<Behaviour> Iteration = new();
     static readonly List<Behaviour> StartQueue = new();
     static readonly List<Behaviour> Starting = new();
@@ -45,6 +53,9 @@ internal static class Lifecycle
     internal static void Reset()
     {
         All.Clear();
+        Updating.Clear();
+        LateUpdating.Clear();
+        _unswept = false;
         Iteration.Clear();
         StartQueue.Clear();
         Starting.Clear();
@@ -86,10 +97,31 @@ internal static class Lifecycle
     {
         behaviour.order = ExecutionOrderAttribute.For(behaviour.GetType());
         behaviour.sequence = _nextSequence++;
-        int index = All.BinarySearch(behaviour, OrderComparer);
-        All.Insert(index < 0 ? ~index : index, behaviour);
+        InsertInOrder(All, behaviour);
+        var (update, late) = PassesOf(behaviour.GetType());
+        if (update)
+            InsertInOrder(Updating, behaviour);
+        if (late)
+            InsertInOrder(LateUpdating, behaviour);
         RefreshBehaviour(behaviour);
     }
+
+    static void InsertInOrder(List<Behaviour> list, Behaviour behaviour)
+    {
+        int index = list.BinarySearch(behaviour, OrderComparer);
+        list.Insert(index < 0 ? ~index : index, behaviour);
+    }
+
+    // Whether the type overrides Update and LateUpdate, found once a type.
+    static (bool update, bool late) PassesOf(Type type)
+    {
+        if (!OwnPasses.TryGetValue(type, out var passes))
+            OwnPasses[type] = passes = (Overrides(type, nameof(Behaviour.Update)), Overrides(type, nameof(Behaviour.LateUpdate)));
+        return passes;
+    }
+
+    static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     internal static void Refresh(GameObject go)
     {
@@ -215,9 +247,9 @@ internal static class Lifecycle
         Starting.Clear();
     }
 
-    internal static void RunUpdates() => ForEachRunning(nameof(Behaviour.Update), static x => x.Update());
+    internal static void RunUpdates() => ForEachRunning(Updating, nameof(Behaviour.Update), static x => x.Update());
 
-    internal static void RunLateUpdates() => ForEachRunning(nameof(Behaviour.LateUpdate), static x => x.LateUpdate());
+    internal static void RunLateUpdates() => ForEachRunning(LateUpdating, nameof(Behaviour.LateUpdate), static x => x.LateUpdate());
 
     internal static void RunDraws(IRenderer renderer) => OverlayPass.Render(renderer);
 
@@ -229,11 +261,11 @@ internal static class Lifecycle
                 into.Add(match);
     }
 
-    static void ForEachRunning(string callback, Action<Behaviour> action)
+    static void ForEachRunning(List<Behaviour> behaviours, string callback, Action<Behaviour> action)
     {
         // A snapshot: behaviours added during the pass wait for the next frame.
         Iteration.Clear();
-        Iteration.AddRange(All);
+        Iteration.AddRange(behaviours);
         foreach (var b in Iteration)
             if (b.started && b.isActiveAndEnabled)
                 Call(b, callback, action);
@@ -254,7 +286,12 @@ internal static class Lifecycle
         for (int i = 0; i < PendingDestroy.Count; i++)
             DestroyNow(PendingDestroy[i]);
         PendingDestroy.Clear();
+        if (!_unswept)
+            return;
+        _unswept = false;
         All.RemoveAll(IsDestroyed);
+        Updating.RemoveAll(IsDestroyed);
+        LateUpdating.RemoveAll(IsDestroyed);
     }
 
     internal static void DestroyNow(EngineObject? obj)
@@ -262,6 +299,7 @@ internal static class Lifecycle
         if (obj == null || obj.destroyed)
             return;
         layoutChanges++;
+        _unswept = true;
         switch (obj)
         {
             case GameObject go:

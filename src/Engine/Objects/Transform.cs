@@ -48,34 +48,34 @@ public class Transform : Component
     /// <summary>How often the world values have been worked out; for tests of the cache.</summary>
     internal int worldComputations { get; private set; }
 
+    // Only a rect transform's own values place the interface: nothing that the layout count guards
+    // reads a plain transform's, so a turning camera or a waving flag leaves the interface's kept
+    // places, canvas order and pointer hits standing.
+    void SetLocal<T>(ref T field, T value)
+    {
+        if (this is Ui.RectTransform)
+            Lifecycle.SetLayout(ref field, value);
+        else
+            field = value;
+        _localChanges++;
+    }
+
     public Vector3 localPosition
     {
         get => _localPosition;
-        set
-        {
-            Lifecycle.SetLayout(ref _localPosition, value);
-            _localChanges++;
-        }
+        set => SetLocal(ref _localPosition, value);
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set
-        {
-            Lifecycle.SetLayout(ref _localRotation, value);
-            _localChanges++;
-        }
+        set => SetLocal(ref _localRotation, value);
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set
-        {
-            Lifecycle.SetLayout(ref _localScale, value);
-            _localChanges++;
-        }
+        set => SetLocal(ref _localScale, value);
     }
 
     /// <summary>Setting the parent keeps the world position, rotation and scale.</summary>

@@ -9,17 +9,20 @@ namespace Kestrune.Engine;
 
 /// <summary>
 /// Draws held back so that many go as one. Each draw costs the software rasterizer's drawing thread
-/// about as much as a few hundred vertices, and a screen of cards alternates a glow (additive quads)
-/// with a picture sixty times, a grid of tiles an opaque fill with its labels. Two kinds are held:
-/// additive quads of one texture (light adds up the same in any order) or opaque fills (drawn
-/// unblended). Later draws of the held kind join them as long as they touch none of the blended
-/// draws made since (pictures, glyphs, translucent fills): those are held too and follow, in their
-/// order. Every pixel ends as it would without holding. Any other call draws what is held first,
-/// so nothing else ever passes it.
+/// about as much as a few hundred vertices, and each change of texture between them a copy of its
+/// whole sampler state: a screen of cards alternates a glow (additive quads) with a picture sixty
+/// times, a table a row's fill with its label's glyphs. Two kinds lead: additive quads of one
+/// texture (light adds up the same in any order) or opaque fills (drawn unblended). Later draws of
+/// the leading kind join them as long as they touch none of the blended draws made since
+/// (pictures, glyphs, translucent fills). Those are held too and follow, gathered by texture: a
+/// blended draw goes with the earlier ones of its texture when nothing it would pass touches it.
+/// Every pixel ends as it would without holding. Any other call draws what is held first, so
+/// nothing else ever passes it.
 /// </summary>
 internal sealed partial class RaylibRenderer
 {
-    enum Held { Nothing, Light, Fills }
+    // Pictures: only blended draws are held, and a light or fill that touches none of them may still lead.
+    enum Held { Nothing, Light, Fills, Pictures }
 
     Held _held;
     UiVertex[] _heldQuads = new UiVertex[256];
@@ -27,30 +30,36 @@ internal sealed partial class RaylibRenderer
     uint _heldTexture;
     readonly List<(Vector2 at, Vector2 size, RlColor color)> _heldFills = new();
     readonly List<HeldPicture> _heldPictures = new();
-    // The screen boxes (y up) the held blended draws may paint; neighbours, as the glyphs of a line, share one.
-    readonly List<Rect> _heldReach = new();
+    // Runs of held blended draws of one texture, each with the screen box (y up) it may paint:
+    // neighbours, as the glyphs of a line, share one.
+    readonly List<HeldRun> _heldRuns = new();
 
     // A blended draw as Raylib is given it: a fill when it has no texture.
     readonly record struct HeldPicture(RlTexture texture, Rectangle source, Rectangle dest, RlColor tint);
 
+    record struct HeldRun(uint texture, int first, int end, Rect reach);
+
     void HoldPicture(in HeldPicture picture, Rect reach)
     {
+        if (_held == Held.Nothing)
+            _held = Held.Pictures;
+        int index = _heldPictures.Count;
         _heldPictures.Add(picture);
-        int last = _heldReach.Count - 1;
-        if (last >= 0)
+        int last = _heldRuns.Count - 1;
+        if (last >= 0 && _heldRuns[last] is var run && run.texture == picture.texture.Id)
         {
-            var r = _heldReach[last];
+            var r = run.reach;
             float x = MathF.Min(r.x, reach.x), y = MathF.Min(r.y, reach.y);
             var both = new Rect(x, y, MathF.Max(r.xMax, reach.xMax) - x, MathF.Max(r.yMax, reach.yMax) - y);
             // Joined only where the box of both is hardly larger than the two: it keeps the list short
             // and takes little from what later draws may pass.
             if (both.width * both.height <= 1.25f * (r.width * r.height + reach.width * reach.height))
             {
-                _heldReach[last] = both;
+                _heldRuns[last] = run with { end = index + 1, reach = both };
                 return;
             }
         }
-        _heldReach.Add(reach);
+        _heldRuns.Add(new HeldRun(picture.texture.Id, index, index + 1, reach));
     }
 
     // Upright and measured by nobody: the probe counts each part's own draws.
@@ -71,11 +80,18 @@ internal sealed partial class RaylibRenderer
             low = Vector2.Min(low, v.position);
             high = Vector2.Max(high, v.position);
         }
-        if (_held != Held.Nothing && (_held != Held.Light || id != _heldTexture || TouchesHeldPicture(Reach(low, high))))
+        var reach = Reach(low, high);
+        if (_held == Held.Pictures && !TouchesHeldPicture(reach))
+        {
+            // Light under blended draws it misses adds up as it would after them.
+            _held = Held.Light;
+            _heldTexture = id;
+        }
+        else if (_held != Held.Nothing && (_held != Held.Light || id != _heldTexture || TouchesHeldPicture(reach)))
             DrawHeld();
         if (_held == Held.Nothing)
         {
-            Begin(Held.Light);
+            _held = Held.Light;
             _heldTexture = id;
         }
         if (_heldCount + vertices.Length > _heldQuads.Length)
@@ -92,24 +108,22 @@ internal sealed partial class RaylibRenderer
             HoldPicture(new HeldPicture(default, default, new Rectangle(at.X, at.Y, size.X, size.Y), ToRaylib(color)), reach);
             return;
         }
-        if (_held != Held.Nothing && (_held != Held.Fills || TouchesHeldPicture(reach)))
+        if (_held == Held.Pictures && !TouchesHeldPicture(reach))
+            _held = Held.Fills;
+        else if (_held != Held.Nothing && (_held != Held.Fills || TouchesHeldPicture(reach)))
             DrawHeld();
         if (_held == Held.Nothing)
-            Begin(Held.Fills);
+            _held = Held.Fills;
         _heldFills.Add((at, size, ToRaylib(color)));
-    }
-
-    // What was sent before the first held draw is drawn before it.
-    void Begin(Held kind)
-    {
-        Rlgl.DrawRenderBatchActive();
-        _held = kind;
     }
 
     /// <summary>The corners of the additive quads held now, and the opaque fills.</summary>
     internal int heldVertices => _heldCount;
 
     internal int heldFills => _heldFills.Count;
+
+    /// <summary>The texture groups the blended draws last drawn from the hold went out in.</summary>
+    internal int drawnGroups => _groups.Count;
 
     // A pixel's box from the corners' extremes, a pixel wider on every side than any pixel they can cover.
     static Rect Reach(Vector2 low, Vector2 high)
@@ -120,11 +134,13 @@ internal sealed partial class RaylibRenderer
 
     bool TouchesHeldPicture(Rect reach)
     {
-        foreach (var p in _heldReach)
-            if (p.x < reach.xMax && reach.x < p.xMax && p.y < reach.yMax && reach.y < p.yMax)
+        foreach (var run in _heldRuns)
+            if (Touch(run.reach, reach))
                 return true;
         return false;
     }
+
+    static bool Touch(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>Draws the held quads or fills, then the blended draws held after them; nothing when nothing is held.</summary>
     internal void DrawHeld()
@@ -139,8 +155,10 @@ internal sealed partial class RaylibRenderer
             _heldCount = 0;
             SendQuads(_heldTexture, _heldQuads.AsSpan(0, count), BlendMode.Additive);
         }
-        else
+        else if (kind == Held.Fills)
         {
+            // What the batch has from before the first held draw goes blended.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
             foreach (var (at, size, color) in _heldFills)
                 Raylib.DrawRectangleV(at, size, color);
@@ -148,14 +166,100 @@ internal sealed partial class RaylibRenderer
             Rlgl.EnableColorBlend();
             _heldFills.Clear();
         }
-        foreach (var p in _heldPictures)
-        {
-            if (p.texture.Id == 0)
-                Raylib.DrawRectangleV(new Vector2(p.dest.X, p.dest.Y), new Vector2(p.dest.Width, p.dest.Height), p.tint);
-            else
-                Raylib.DrawTexturePro(p.texture, p.source, p.dest, Vector2.Zero, 0, p.tint);
-        }
+        GatherRuns();
+        foreach (var group in _groups)
+            foreach (int r in group.runs)
+                for (int i = _heldRuns[r].first; i < _heldRuns[r].end; i++)
+                {
+                    var p = _heldPictures[i];
+                    if (p.texture.Id == 0)
+                        Raylib.DrawRectangleV(new Vector2(p.dest.X, p.dest.Y), new Vector2(p.dest.Width, p.dest.Height), p.tint);
+                    else
+                        Raylib.DrawTexturePro(p.texture, p.source, p.dest, Vector2.Zero, 0, p.tint);
+                }
         _heldPictures.Clear();
-        _heldReach.Clear();
+        _heldRuns.Clear();
+    }
+
+    // The held runs gathered into groups of one texture, drawn group after group.
+    sealed class RunGroup
+    {
+        public uint texture;
+        public Rect bounds;
+        public readonly List<int> runs = new();
+    }
+
+    readonly List<RunGroup> _groups = new();
+    readonly List<RunGroup> _spareGroups = new();
+
+    // How many groups a run looks back over for one of its texture, and how many of a group's runs it
+    // compares with before it takes the group for one it touches: both keep a long frame's gathering short.
+    const int GroupsPassed = 8, RunsCompared = 256;
+
+    /// <summary>
+    /// Each run joins the earliest group of its texture that it can reach: it passes a later group
+    /// only when it touches none of its runs, so any two draws that touch keep their order, and
+    /// it stops at a group of its own texture that it touches.
+    /// </summary>
+    void GatherRuns()
+    {
+        _spareGroups.AddRange(_groups);
+        _groups.Clear();
+        for (int r = 0; r < _heldRuns.Count; r++)
+        {
+            var run = _heldRuns[r];
+            RunGroup? join = null;
+            int lowest = Math.Max(0, _groups.Count - GroupsPassed);
+            for (int g = _groups.Count - 1; g >= lowest; g--)
+            {
+                var group = _groups[g];
+                if (group.texture == run.texture)
+                {
+                    join = group;
+                    // Past a group of its own texture only to reach an earlier one, and only where it touches none of its draws.
+                    if (!SameTextureBefore(g, lowest, run.texture) || Touches(group, run.reach))
+                        break;
+                }
+                else if (Touches(group, run.reach))
+                    break;
+            }
+            if (join == null)
+            {
+                join = _spareGroups.Count > 0 ? _spareGroups[^1] : new RunGroup();
+                if (_spareGroups.Count > 0)
+                    _spareGroups.RemoveAt(_spareGroups.Count - 1);
+                join.texture = run.texture;
+                join.bounds = run.reach;
+                join.runs.Clear();
+                _groups.Add(join);
+            }
+            else
+            {
+                var b = join.bounds;
+                float x = MathF.Min(b.x, run.reach.x), y = MathF.Min(b.y, run.reach.y);
+                join.bounds = new Rect(x, y, MathF.Max(b.xMax, run.reach.xMax) - x, MathF.Max(b.yMax, run.reach.yMax) - y);
+            }
+            join.runs.Add(r);
+        }
+    }
+
+    bool SameTextureBefore(int g, int lowest, uint texture)
+    {
+        for (int h = g - 1; h >= lowest; h--)
+            if (_groups[h].texture == texture)
+                return true;
+        return false;
+    }
+
+    bool Touches(RunGroup group, Rect reach)
+    {
+        if (!Touch(group.bounds, reach))
+            return false;
+        if (group.runs.Count > RunsCompared)
+            return true;
+        foreach (int r in group.runs)
+            if (Touch(_heldRuns[r].reach, reach))
+                return true;
+        return false;
     }
 }

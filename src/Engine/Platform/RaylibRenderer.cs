@@ -452,7 +452,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     public void DrawRectangle(Vector2 position, Vector2 size, Color color)
     {
         if (FillProbe.on) FillProbe.Draw(Rlgl.GetTextureIdDefault());
-        if (MayHold && (color.A == 255 || _held != Held.Nothing))
+        if (MayHold)
         {
             HoldFill(new Vector2(position.X, Height - position.Y - size.Y), size, color, Reach(position, position + size));
             return;
@@ -590,7 +590,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         // Our rows run bottom to top and Raylib's top to bottom: a negative source height flips them.
         var from = new Rectangle(source.x, source.y, source.width, -source.height);
         var to = new Rectangle(position.X, Height - position.Y - size.Y, size.X, size.Y);
-        if (_held != Held.Nothing)
+        if (MayHold)
             HoldPicture(new HeldPicture(t, from, to, ToRaylib(tint)), Reach(position, position + size));
         else
             Raylib.DrawTexturePro(t, from, to, Vector2.Zero, 0, ToRaylib(tint));

@@ -15,6 +15,9 @@ public sealed class Canvas : Behaviour
     float _scaleFactor = 1f;
     WorldSurface? _surface;
 
+    /// <summary>The elements it draws, kept for the drawing and the pointer's hits.</summary>
+    internal readonly CanvasDrawing.CanvasTree tree = new();
+
     public int sortingOrder
     {
         get => _sortingOrder;

@@ -98,19 +98,22 @@ public static class CanvasDrawing
         // A canvas drawn by hand from inside another's drawing leaves that one's covers alone and draws whole.
         bool outer = _culling;
         int outerOrder = _order;
+        var tree = TreeOf(canvas);
         if (!outer)
         {
             Covers.Clear();
             int order = 0;
             bool turned = false;
-            FindCovers(canvas.transform, canvas, null, ref order, ref turned);
+            if (tree.elements.Count > 0)
+                FindCovers(tree, 0, null, ref order, ref turned);
         }
         _culling = !outer;
         _turned = false;
         _order = 0;
         try
         {
-            DrawTree(canvas.transform, canvas, renderer);
+            if (tree.elements.Count > 0)
+                DrawElement(tree, 0, renderer);
         }
         finally
         {
@@ -132,28 +135,27 @@ public static class CanvasDrawing
     // Boxes smaller than this save less shading than the extra quads around them cost.
     const float SmallestCover = 256;
 
-    // Walks the tree as DrawTree does. Once an element is turned, every later one may draw through a
-    // transform, so none after it counts.
-    static void FindCovers(Transform t, Canvas canvas, Rect? clip, ref int order, ref bool turned)
+    // Walks the tree as DrawElement does. Once an element is turned, every later one may draw
+    // through a transform, so none after it counts. Returns the index after the element's subtree.
+    static int FindCovers(CanvasTree tree, int e, Rect? clip, ref int order, ref bool turned)
     {
-        if (!Belongs(t, canvas))
-            return;
-        var go = t.gameObject;
-        var mask = go.GetComponent<RectMask>();
-        if (mask != null && mask.isActiveAndEnabled)
-            clip = clip is { } outer ? Cut(outer, mask.surfaceBounds) : mask.surfaceBounds;
-        if (!turned && t is RectTransform rt && rt.isTurned)
+        var element = tree.elements[e];
+        if (element.mask != null)
+            clip = clip is { } outer ? Cut(outer, element.mask.surfaceBounds) : element.mask.surfaceBounds;
+        if (element.turned)
             turned = true;
-        foreach (var component in go.components)
-            if (component is Graphic g && g.isActiveAndEnabled)
-            {
-                if (!turned && g is Image image && image.PaintsOpaque() && InnerPixels(g.screenRect, clip) is { } box
-                    && box.width * box.height >= SmallestCover)
-                    Covers.Add((order, box));
-                order++;
-            }
-        for (int i = 0; i < t.childCount; i++)
-            FindCovers(t.GetChild(i), canvas, clip, ref order, ref turned);
+        for (int i = element.firstGraphic; i < element.endGraphic; i++)
+        {
+            var g = tree.graphics[i];
+            if (!turned && g is Image image && image.PaintsOpaque(AlphaAt(tree, e)) && InnerPixels(g.screenRect, clip) is { } box
+                && box.width * box.height >= SmallestCover)
+                Covers.Add((order, box));
+            order++;
+        }
+        int next = e + 1;
+        while (next < element.end)
+            next = FindCovers(tree, next, clip, ref order, ref turned);
+        return element.end;
     }
 
     static Rect Cut(Rect a, Rect b)
@@ -190,31 +192,96 @@ public static class CanvasDrawing
     // Whether a transform other than identity was set in this canvas; most canvases never set one.
     static bool _turned;
 
-    static void DrawTree(Transform t, Canvas canvas, IRenderer renderer)
+    // Draws the element and its subtree; returns the index after it.
+    static int DrawElement(CanvasTree tree, int e, IRenderer renderer)
+    {
+        var element = tree.elements[e];
+        if (element.mask != null)
+            renderer.PushClip(element.mask.surfaceBounds);
+        if (element.rect != null && (element.turned || _turned))
+        {
+            renderer.SetTransform2D(element.rect.worldMatrix);
+            _turned = true;
+        }
+        if (element.firstGraphic < element.endGraphic)
+        {
+            float alpha = AlphaAt(tree, e);
+            for (int i = element.firstGraphic; i < element.endGraphic; i++)
+            {
+                var g = tree.graphics[i];
+                DrawSource.current = g;
+                g.Draw(renderer, g.screenRect, alpha);
+                _order++;
+            }
+        }
+        int next = e + 1;
+        while (next < element.end)
+            next = DrawElement(tree, next, renderer);
+        if (element.mask != null)
+            renderer.PopClip();
+        return element.end;
+    }
+
+    /// <summary>
+    /// A canvas's elements in drawing order, parents before their children: each with its enabled
+    /// graphics, its enabled mask, whether it is turned, and where its subtree ends. Whatever decides
+    /// these is counted by <see cref="Lifecycle.layoutChanges"/>, so an overlay keeps its list while
+    /// the count and the screen stand, as its places are kept; a canvas seen through a camera
+    /// gathers it anew each time.
+    /// </summary>
+    internal sealed class CanvasTree
+    {
+        public long at = -1;
+        public Rect screen;
+        public readonly List<TreeElement> elements = new();
+        public readonly List<Graphic> graphics = new();
+        public Transform? above;
+    }
+
+    internal readonly record struct TreeElement(RectTransform? rect, RectMask? mask, bool turned, int firstGraphic, int endGraphic, int end, int parent, CanvasGroup? group);
+
+    // What CanvasGroup.AlphaAt gives on the element, multiplied in its order: up the kept elements, then above the canvas.
+    static float AlphaAt(CanvasTree tree, int e)
+    {
+        float result = 1f;
+        for (; e >= 0; e = tree.elements[e].parent)
+            if (tree.elements[e].group is { enabled: true } group)
+                result *= group.alpha;
+        return CanvasGroup.AlphaAt(tree.above, result);
+    }
+
+    static CanvasTree TreeOf(Canvas canvas)
+    {
+        var tree = canvas.tree;
+        var screen = Canvas.ScreenRect;
+        if (tree.at == Lifecycle.layoutChanges && tree.screen == screen && canvas.renderMode == CanvasRenderMode.ScreenSpaceOverlay)
+            return tree;
+        tree.elements.Clear();
+        tree.graphics.Clear();
+        Gather(canvas.transform, canvas, tree, -1);
+        tree.above = canvas.transform.parent;
+        tree.at = Lifecycle.layoutChanges;
+        tree.screen = screen;
+        return tree;
+    }
+
+    static void Gather(Transform t, Canvas canvas, CanvasTree tree, int parent)
     {
         if (!Belongs(t, canvas))
             return;
         var go = t.gameObject;
-        var mask = go.GetComponent<RectMask>();
-        bool clips = mask != null && mask.isActiveAndEnabled;
-        if (clips)
-            renderer.PushClip(mask!.surfaceBounds);
-        if (t is RectTransform rt && (rt.isTurned || _turned))
-        {
-            renderer.SetTransform2D(rt.worldMatrix);
-            _turned = true;
-        }
+        int index = tree.elements.Count, first = tree.graphics.Count;
         foreach (var component in go.components)
             if (component is Graphic g && g.isActiveAndEnabled)
-            {
-                DrawSource.current = g;
-                g.Draw(renderer, g.screenRect, CanvasGroup.AlphaAt(g.transform));
-                _order++;
-            }
+                tree.graphics.Add(g);
+        int endGraphic = tree.graphics.Count;
+        var mask = go.GetComponent<RectMask>();
+        var rect = t as RectTransform;
+        tree.elements.Add(default);
         for (int i = 0; i < t.childCount; i++)
-            DrawTree(t.GetChild(i), canvas, renderer);
-        if (clips)
-            renderer.PopClip();
+            Gather(t.GetChild(i), canvas, tree, index);
+        tree.elements[index] = new TreeElement(rect, mask != null && mask.isActiveAndEnabled ? mask : null, rect != null && rect.isTurned, first, endGraphic,
+            tree.elements.Count, parent, go.GetComponent<CanvasGroup>());
     }
 
     // Whether the object is drawn, and by this canvas rather than by a canvas of its own.
@@ -251,19 +318,7 @@ public static class CanvasDrawing
     }
 
     /// <summary>The canvas's enabled elements in drawing order; those under a nested canvas belong to that one.</summary>
-    internal static void CollectGraphics(Canvas canvas, List<Graphic> into) => Collect(canvas.transform, canvas, into);
-
-    static void Collect(Transform t, Canvas canvas, List<Graphic> into)
-    {
-        if (!Belongs(t, canvas))
-            return;
-        var go = t.gameObject;
-        foreach (var component in go.components)
-            if (component is Graphic g && g.isActiveAndEnabled)
-                into.Add(g);
-        for (int i = 0; i < t.childCount; i++)
-            Collect(t.GetChild(i), canvas, into);
-    }
+    internal static void CollectGraphics(Canvas canvas, List<Graphic> into) => into.AddRange(TreeOf(canvas).graphics);
 
     // An insertion sort keeps equal orders as they came and allocates nothing.
     static void SortStable(List<Canvas> canvases)

@@ -29,9 +29,11 @@ public sealed class CanvasGroup : Behaviour
     bool _blocksRaycasts = true;
 
     /// <summary>The opacity at <paramref name="transform"/>: every enabled group on it and its parents multiplied.</summary>
-    public static float AlphaAt(Transform transform)
+    public static float AlphaAt(Transform transform) => AlphaAt(transform, 1f);
+
+    /// <summary><paramref name="result"/> times the groups from <paramref name="transform"/> up, in that order.</summary>
+    internal static float AlphaAt(Transform? transform, float result)
     {
-        float result = 1f;
         for (Transform? t = transform; t != null; t = t.parent)
         {
             var group = t.gameObject.GetComponent<CanvasGroup>();

@@ -112,6 +112,6 @@ public sealed class Image : Graphic
         }
     }
 
-    /// <summary>Whether the image paints every pixel of its rectangle opaque, so nothing drawn before it shows there.</summary>
-    internal bool PaintsOpaque() => type == ImageType.Simple && texture == null && Faded(color, CanvasGroup.AlphaAt(transform)) is { A: 255 };
+    /// <summary>Whether the image, at the opacity of the groups above it, paints every pixel of its rectangle opaque, so nothing drawn before it shows there.</summary>
+    internal bool PaintsOpaque(float alpha) => type == ImageType.Simple && texture == null && Faded(color, alpha) is { A: 255 };
 }

@@ -619,6 +619,60 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     }
 
     [SkippableFact]
+    public void BlendedDrawsHeldGoTogetherByTextureOnlyPastDrawsTheyDoNotTouchAndEndPixelForPixelAsDrawnOneByOne()
+    {
+        OpenWindow();
+        var picture = new Texture2D(2, 2, new[] { Color.Red, new Color(20, 200, 90, 160), Color.Blue, new Color(250, 250, 40, 90) });
+        picture.Apply(makeNoLongerReadable: true);
+        var spark = new Texture2D(2, 2, new[] { Color.White, new Color(90, 160, 255, 200), new Color(255, 120, 40, 140), Color.White });
+        spark.Apply(makeNoLongerReadable: true);
+        var steps = new List<Action<IRenderer>>();
+        // A row of cells, each a translucent fill with a picture on it, as a table's rows and labels.
+        foreach (float x in new[] { 2f, 18, 34, 50 })
+        {
+            steps.Add(r => r.DrawRectangle(new Vector2(x, 2), new Vector2(12, 12), new Color(200, 40, 40, 120)));
+            steps.Add(r => r.DrawTexture(picture, new Vector2(x + 2, 4), new Vector2(8, 8), new Color(255, 255, 255, 200)));
+        }
+        // Another texture over the second cell's picture, and a fill over that: neither may pass what it covers.
+        steps.Add(r => r.DrawTexture(spark, new Vector2(22, 6), new Vector2(8, 8), new Color(255, 255, 255, 170)));
+        steps.Add(r => r.DrawRectangle(new Vector2(24, 8), new Vector2(10, 10), new Color(0, 0, 255, 100)));
+        // The first texture again: away from everything, then over the first cell's picture.
+        steps.Add(r => r.DrawTexture(picture, new Vector2(2, 40), new Vector2(8, 8), Color.White));
+        steps.Add(r => r.DrawTexture(picture, new Vector2(4, 6), new Vector2(8, 8), new Color(255, 255, 255, 120)));
+        var (held, oneByOne) = (new Texture2D(64, 64), new Texture2D(64, 64));
+        int groups = 0;
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            foreach (var (read, apart) in new[] { (held, false), (oneByOne, true) })
+            {
+                var target = new RenderTexture(64, 64);
+                r.Begin2D(target);
+                r.Clear(new Color(10, 20, 40));
+                foreach (var step in steps)
+                {
+                    step(r);
+                    if (apart)
+                    {
+                        r.PushClip(new Rect(0, 0, 64, 64));
+                        r.PopClip();
+                    }
+                }
+                r.End2D();
+                if (!apart)
+                    groups = ((RaylibRenderer)((FrameSignature)r).inner).drawnGroups;
+                r.ReadPixels(target, read);
+            }
+        };
+
+        GameLoop.Step();
+
+        Assert.Equal(oneByOne.pixels.ToArray(), held.pixels.ToArray());
+        // The cells' fills, their pictures (with both later ones), the spark and the fill over it.
+        Assert.Equal(4, groups);
+        Assert.NotEqual(new Color(10, 20, 40), held.GetPixel(5, 43));
+    }
+
+    [SkippableFact]
     public void ATexturePaintedOnceGoesToGraphicsMemoryAtOnceSoItsPixelArrayCanServeTheNext()
     {
         OpenWindow();

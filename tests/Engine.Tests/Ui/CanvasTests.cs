@@ -60,6 +60,58 @@ public sealed class CanvasTests : EngineTest
         Assert.Empty(Rectangles());
     }
 
+    // A canvas keeps what it draws from frame to frame: every change between two frames must show in the second.
+    public static TheoryData<string, System.Action<GameObject, GameObject, GameObject>, string> ChangesBetweenFrames() => new()
+    {
+        { "nothing", (_, _, _) => { }, "Red Blue" },
+        { "an image switched off", (_, b, _) => b.GetComponent<Image>()!.enabled = false, "Red" },
+        { "an object shown", (_, _, c) => c.SetActive(true), "Red Blue Green" },
+        { "a parent hidden", (a, _, _) => a.SetActive(false), "" },
+        { "shown first", (_, _, c) => { c.SetActive(true); ((RectTransform)c.transform).SetAsFirstSibling(); }, "Green Red Blue" },
+        { "moved under another", (_, b, c) => { c.SetActive(true); b.transform.SetParent(c.transform, false); }, "Red Green Blue" },
+        { "an image added", (_, b, _) => RectTransform.Create("White", b.transform).gameObject.AddComponent<Image>().color = Color.White, "Red Blue White" },
+        { "destroyed", (_, b, _) => EngineObject.DestroyImmediate(b), "Red" },
+        { "a canvas of its own behind", (_, b, _) => b.AddComponent<Canvas>().sortingOrder = -1, "Blue Red" },
+        { "a mask switched on", (a, _, _) => a.AddComponent<RectMask>(), "clip Red Blue" },
+        { "turned", (a, _, _) => a.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f), "Red Blue turned" },
+        { "a group above faded out", (a, _, _) => a.transform.parent!.GetComponent<CanvasGroup>()!.alpha = 0, "" },
+        { "a group switched on", (_, b, _) => b.AddComponent<CanvasGroup>().alpha = 0, "Red" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenFrames))]
+    public void A_canvas_draws_what_changed_since_the_frame_before(string change, System.Action<GameObject, GameObject, GameObject> act, string expected)
+    {
+        _ = change;
+        var root = RectTransform.Create("Canvas", null);
+        root.Stretch();
+        root.gameObject.AddComponent<Canvas>();
+        root.gameObject.AddComponent<CanvasGroup>();
+        GameObject Part(string name, Transform parent, Color color)
+        {
+            var rt = RectTransform.Create(name, parent);
+            rt.anchorMin = rt.anchorMax = Vector2.Zero;
+            rt.sizeDelta = new Vector2(100, 100);
+            rt.gameObject.AddComponent<Image>().color = color;
+            return rt.gameObject;
+        }
+        var a = Part("Red", root, Color.Red);
+        var b = Part("Blue", a.transform, Color.Blue);
+        var c = Part("Green", root, Color.Green);
+        c.SetActive(false);
+        Frames(2);
+
+        act(a, b, c);
+        Frames(1);
+        var names = new[] { (Color.Red, "Red"), (Color.Blue, "Blue"), (Color.Green, "Green"), (Color.White, "White") };
+        var seen = Rectangles().Select(r => names.First(n => n.Item1 == r.Color).Item2).ToList();
+        if (Platform.Recorder.Calls.Any(k => k.Kind == DrawKind.PushClip))
+            seen.Insert(0, "clip");
+        if (Rectangles().Any(r => r.Corners != QuadCorners.Of(new Vector2(r.A.X, r.A.Y), new Vector2(r.B.X, r.B.Y), Matrix3x2.Identity)))
+            seen.Add("turned");
+        Assert.Equal(expected, string.Join(" ", seen));
+    }
+
     [Fact]
     public void A_disabled_canvas_or_an_inactive_image_draws_nothing()
     {

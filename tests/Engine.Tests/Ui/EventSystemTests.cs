@@ -62,7 +62,7 @@ public sealed class EventSystemTests : UiFixture
         Assert.Null(Events.currentSelectedGameObject);
     }
 
-    sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    internal sealed class HoverLog : Behaviour, IPointerEnterHandler, IPointerExitHandler
     {
         public readonly List<string> log = new();
         public void OnPointerEnter(PointerEventData eventData) => log.Add("enter " + name);

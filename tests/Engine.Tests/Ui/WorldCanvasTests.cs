@@ -52,6 +52,34 @@ public sealed class WorldCanvasTests : EngineTest
         Assert.Null(EventSystem.RaycastTop(onScreen));
     }
 
+    // Plain transforms place nothing on an overlay, so their moves leave the kept places and hits
+    // standing; a world canvas they carry, or whose camera they turn, is cast again all the same.
+    [Fact]
+    public void A_still_pointer_sees_a_world_canvas_moved_by_its_plain_parent_or_its_turning_camera()
+    {
+        var events = new GameObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<UiInputModule>();
+        var (canvas, button) = WorldCanvas(_camera);
+        var holder = new GameObject("Holder").transform;
+        canvas.transform.SetParent(holder);
+        var log = button.gameObject.AddComponent<EventSystemTests.HoverLog>();
+        var at = canvas.SurfaceToScreenPoint(new Vector2(50, 20));
+        Platform.ScriptedInput.MoveMouse(at.X, 720 - at.Y);
+        Frames(3);
+        Assert.Equal(new[] { "enter Button" }, log.log);
+
+        long layout = Lifecycle.layoutChanges;
+        holder.position = new Vector3(3, 0, 0);
+        Frames(3);
+        holder.position = Vector3.Zero;
+        Frames(3);
+        _camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, System.MathF.PI);
+        Frames(3);
+        Assert.Equal(new[] { "enter Button", "exit Button", "enter Button", "exit Button" }, log.log);
+        Assert.Equal(layout, Lifecycle.layoutChanges);
+    }
+
     [Fact]
     public void A_world_canvas_draws_into_its_surface_and_shows_it_through_its_camera_only()
     {
