@@ -19,16 +19,9 @@ internal sealed class ClipStack
         if (!float.IsFinite(rect.x) || !float.IsFinite(rect.y) || !float.IsFinite(rect.width) || !float.IsFinite(rect.height) || rect.width < 0 || rect.height < 0)
             throw new ArgumentOutOfRangeException(nameof(rect), rect, "A clip rectangle needs a finite position and a size of at least 0");
         if (_rects.Count > 0)
-            rect = Cut(rect, _rects[^1]);
+            rect = rect.Cut(_rects[^1]);
         _rects.Add(rect);
         return rect;
-    }
-
-    /// <summary>Where two rectangles meet; empty when they do not.</summary>
-    public static Rect Cut(Rect a, Rect b)
-    {
-        float x = MathF.Max(a.x, b.x), y = MathF.Max(a.y, b.y);
-        return new Rect(x, y, MathF.Max(0, MathF.Min(a.xMax, b.xMax) - x), MathF.Max(0, MathF.Min(a.yMax, b.yMax) - y));
     }
 
     /// <summary>Closes the innermost clip and returns the one now in force.</summary>

@@ -128,8 +128,7 @@ public sealed class FrameSignature : IRenderer
     public Rect? paints { get; set; }
 
     // A draw that can touch no pixel painted is left out: its pixels are the kept picture's.
-    bool MakesIn(Rect? box) => Makes && (box is not { } b || paints is not { } p
-        || (b.x < p.xMax && p.x < b.xMax && b.y < p.yMax && p.y < b.yMax));
+    bool MakesIn(Rect? box) => Makes && (box is not { } b || paints is not { } p || b.Overlaps(p));
 
     public int Width => _inner.Width;
 

@@ -49,8 +49,7 @@ internal sealed partial class RaylibRenderer
         if (last >= 0 && _heldRuns[last] is var run && run.texture == picture.texture.Id)
         {
             var r = run.reach;
-            float x = MathF.Min(r.x, reach.x), y = MathF.Min(r.y, reach.y);
-            var both = new Rect(x, y, MathF.Max(r.xMax, reach.xMax) - x, MathF.Max(r.yMax, reach.yMax) - y);
+            var both = r.Union(reach);
             // Joined only where the box of both is hardly larger than the two: it keeps the list short
             // and takes little from what later draws may pass.
             if (both.width * both.height <= 1.25f * (r.width * r.height + reach.width * reach.height))
@@ -135,12 +134,10 @@ internal sealed partial class RaylibRenderer
     bool TouchesHeldPicture(Rect reach)
     {
         foreach (var run in _heldRuns)
-            if (Touch(run.reach, reach))
+            if (run.reach.Overlaps(reach))
                 return true;
         return false;
     }
-
-    static bool Touch(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>Draws the held quads or fills, then the blended draws held after them; nothing when nothing is held.</summary>
     internal void DrawHeld()
@@ -234,11 +231,7 @@ internal sealed partial class RaylibRenderer
                 _groups.Add(join);
             }
             else
-            {
-                var b = join.bounds;
-                float x = MathF.Min(b.x, run.reach.x), y = MathF.Min(b.y, run.reach.y);
-                join.bounds = new Rect(x, y, MathF.Max(b.xMax, run.reach.xMax) - x, MathF.Max(b.yMax, run.reach.yMax) - y);
-            }
+                join.bounds = join.bounds.Union(run.reach);
             join.runs.Add(r);
         }
     }
@@ -253,12 +246,12 @@ internal sealed partial class RaylibRenderer
 
     bool Touches(RunGroup group, Rect reach)
     {
-        if (!Touch(group.bounds, reach))
+        if (!group.bounds.Overlaps(reach))
             return false;
         if (group.runs.Count > RunsCompared)
             return true;
         foreach (int r in group.runs)
-            if (Touch(_heldRuns[r].reach, reach))
+            if (_heldRuns[r].reach.Overlaps(reach))
                 return true;
         return false;
     }

@@ -700,7 +700,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         DrawHeld();
         Rlgl.DrawRenderBatchActive();
         if (IntoScreen && _screenClip is { } screen)
-            clip = clip is { } c ? ClipStack.Cut(c, screen) : screen;
+            clip = clip is { } c ? c.Cut(screen) : screen;
         if (clip is not { } r)
         {
             Rlgl.DisableScissorTest();

@@ -141,7 +141,7 @@ public static class CanvasDrawing
     {
         var element = tree.elements[e];
         if (element.mask != null)
-            clip = clip is { } outer ? Cut(outer, element.mask.surfaceBounds) : element.mask.surfaceBounds;
+            clip = clip is { } outer ? outer.Cut(element.mask.surfaceBounds) : element.mask.surfaceBounds;
         if (element.turned)
             turned = true;
         for (int i = element.firstGraphic; i < element.endGraphic; i++)
@@ -158,18 +158,12 @@ public static class CanvasDrawing
         return element.end;
     }
 
-    static Rect Cut(Rect a, Rect b)
-    {
-        float x = MathF.Max(a.x, b.x), y = MathF.Max(a.y, b.y);
-        return new Rect(x, y, MathF.Max(0, MathF.Min(a.xMax, b.xMax) - x), MathF.Max(0, MathF.Min(a.yMax, b.yMax) - y));
-    }
-
     // The whole pixels inside the rectangle (cut to the clip): every one has its centre inside, so
     // it is painted however the edges round.
     static Rect? InnerPixels(Rect rect, Rect? clip)
     {
         if (clip is { } c)
-            rect = Cut(rect, c);
+            rect = rect.Cut(c);
         float x0 = MathF.Ceiling(rect.x), y0 = MathF.Ceiling(rect.y), x1 = MathF.Floor(rect.xMax), y1 = MathF.Floor(rect.yMax);
         return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
