@@ -57,7 +57,7 @@ public static class CanvasDrawing
     {
         // Its texts are often set just before it draws (a card's), after the frame's were laid out.
         if (UiText.anyChanged)
-            LayOutChanged(canvas.transform, canvas);
+            LayOutChanged(canvas);
         DrawCanvas(canvas, renderer);
     }
 
@@ -74,23 +74,19 @@ public static class CanvasDrawing
             return;
         foreach (var canvas in SortedCanvases())
             if (canvas.renderMode == CanvasRenderMode.WorldSpace && canvas.viewCamera != null)
-                LayOutChanged(canvas.transform, canvas);
+                LayOutChanged(canvas);
         foreach (var canvas in SortedCanvases())
             if (canvas.renderMode != CanvasRenderMode.WorldSpace)
-                LayOutChanged(canvas.transform, canvas);
+                LayOutChanged(canvas);
         UiText.ForgetChanged();
     }
 
-    // Walks the tree as DrawTree does.
-    static void LayOutChanged(Transform t, Canvas canvas)
+    // In the order the canvas draws its graphics; an overlay's list is the one its drawing keeps.
+    static void LayOutChanged(Canvas canvas)
     {
-        if (!Belongs(t, canvas))
-            return;
-        foreach (var component in t.gameObject.components)
-            if (component is UiText { changed: true } text && text.isActiveAndEnabled)
+        foreach (var graphic in TreeOf(canvas).graphics)
+            if (graphic is UiText { changed: true } text)
                 text.LayOutAhead();
-        for (int i = 0; i < t.childCount; i++)
-            LayOutChanged(t.GetChild(i), canvas);
     }
 
     static void DrawCanvas(Canvas canvas, IRenderer renderer)
