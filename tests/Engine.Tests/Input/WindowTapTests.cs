@@ -15,13 +15,8 @@ public class WindowTapTests : EngineTest
     [SkippableFact]
     public void TwentyOneMillisecondTapsOfSpaceAreTwentyKeyDowns()
     {
-        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed, so no key events can be sent to the window");
-        var window = TestWindow.OpenOrSkip(Title);
-        using (window)
+        using (var window = OpenAndStep())
         {
-            GameLoop.Reset();
-            GameLoop.Start(window);
-            GameLoop.Step();
 
             using var sender = Process.Start(new ProcessStartInfo("xdotool", TapScript()) { RedirectStandardError = true })!;
             int downFrames = 0, presses = 0, framesAfterExit = 0;
@@ -47,13 +42,8 @@ public class WindowTapTests : EngineTest
     [SkippableFact]
     public void ARestingWindowWaitsOutItsTimeWithoutInputAndWakesForAKeyThatReachesTheNextFrame()
     {
-        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed, so no key events can be sent to the window");
-        var window = TestWindow.OpenOrSkip(Title);
-        using (window)
+        using (var window = OpenAndStep())
         {
-            GameLoop.Reset();
-            GameLoop.Start(window);
-            GameLoop.Step();
             using (var focus = Process.Start(new ProcessStartInfo("xdotool", "search --sync --name \"^" + Title + "$\" windowfocus --sync"))!)
                 Assert.True(focus.WaitForExit(10_000), "xdotool did not focus the window in time");
             for (int i = 0; i < 3; i++)
@@ -72,6 +62,17 @@ public class WindowTapTests : EngineTest
             GameLoop.Step();
             Assert.Equal(1, EngineInput.GetKeyPressCount(KeyCode.Space));
         }
+    }
+
+    // The window, after its first frame; the test is skipped where no key events can be sent to it.
+    static RaylibPlatform OpenAndStep()
+    {
+        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed, so no key events can be sent to the window");
+        var window = TestWindow.OpenOrSkip(Title);
+        GameLoop.Reset();
+        GameLoop.Start(window);
+        GameLoop.Step();
+        return window;
     }
 
     // One xdotool run: focus the window, then each tap is down, 1 ms, up, and a pause of a few frames.
