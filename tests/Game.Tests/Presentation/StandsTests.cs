@@ -139,4 +139,46 @@ public sealed class StandsTests : IDisposable
         // What is left is under the stairs and the cut faces' overlap; the whole boxes had two thirds hidden.
         Assert.True(hidden < 0.1 * drawn, $"{hidden:F0} of {drawn:F0} square metres drawn lie inside other boxes");
     }
+
+    [Fact]
+    public void TheGroundShowsWhereverNoStandStandsOnItAndIsLeftOutUnderThem()
+    {
+        var boxes = new GameObject("Stands").AddComponent<Stands>().boxes;
+        Mesh surround = new GameObject("Pitch").AddComponent<StadiumPitch>().surround!;
+        Vector3[] v = surround.vertices.ToArray();
+        ushort[] tri = surround.triangles.ToArray();
+        // The ground's triangles that a point straight above sees.
+        bool Covered(float x, float z)
+        {
+            for (int i = 0; i < tri.Length; i += 3)
+            {
+                Vector3 a = v[tri[i]], b = v[tri[i + 1]], c = v[tri[i + 2]];
+                // Only a triangle facing up is drawn from above.
+                if (Vector3.Cross(b - a, c - a).Y <= 0) continue;
+                float d1 = (b.X - a.X) * (z - a.Z) - (b.Z - a.Z) * (x - a.X);
+                float d2 = (c.X - b.X) * (z - b.Z) - (c.Z - b.Z) * (x - b.X);
+                float d3 = (a.X - c.X) * (z - c.Z) - (a.Z - c.Z) * (x - c.X);
+                if ((d1 >= 0 && d2 >= 0 && d3 >= 0) || (d1 <= 0 && d2 <= 0 && d3 <= 0)) return true;
+            }
+            return false;
+        }
+        var size = Kestrune.Simulation.Tuning.Defs.pitchBounds.size;
+        float halfWidth = (float)size.x / 2, halfLength = (float)size.z / 2, reach = 15;
+        int under = 0, underCovered = 0;
+        for (float x = -halfWidth - reach + 0.25f; x < halfWidth + reach; x += 0.5f)
+            for (float z = -halfLength - reach + 0.25f; z < halfLength + reach; z += 0.5f)
+            {
+                if (Math.Abs(x) < halfWidth && Math.Abs(z) < halfLength) continue;   // the stripes' own
+                bool stood = boxes.Any(b => x > b.min.X && x < b.max.X && z > b.min.Z && z < b.max.Z);
+                if (!stood)
+                    Assert.True(Covered(x, z), $"a hole in the ground at ({x}, {z})");
+                else
+                {
+                    under++;
+                    if (Covered(x, z)) underCovered++;
+                }
+            }
+        // Most of what the stands cover is left out; the rest is the edge kept under them against cracks, and under the boards.
+        Assert.True(underCovered < under / 4, $"{underCovered} of {under} points under the stands are still ground");
+    }
 }

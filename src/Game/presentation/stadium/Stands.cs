@@ -147,10 +147,10 @@ public sealed class Stands : Renderer
     }
 
     /// <summary>The boxes the stands are built from, as corners, in build order.</summary>
-    public IReadOnlyList<(Vector3 min, Vector3 max)> boxes => _boxes;
+    internal IReadOnlyList<(Vector3 min, Vector3 max)> boxes => _boxes;
 
     /// <summary>The faces drawn: the boxes' surface that can be seen from outside them.</summary>
-    public Mesh? surface => _mesh;
+    internal Mesh? surface => _mesh;
 
     protected override void OnDestroy() => _mesh?.Dispose();
 
