@@ -8,8 +8,9 @@ namespace Kestrune.Game.Presentation.Stadium;
 
 /// <summary>
 /// Simple stands on all four sides: stepped tiers of seating cut by stairs, with a roof edge,
-/// built once as boxes and drawn in one call of the faces that can be seen (see <see cref="StandSurface"/>). Each box takes the colour of one of the
-/// stand's named materials; those named <see cref="TeamColorMaterial"/>… take the home team's colour.
+/// built once as boxes and drawn in one call of the faces of them that can be seen (see
+/// <see cref="StandSurface"/>). Each box takes the colour of one of the stand's named materials;
+/// those named <see cref="TeamColorMaterial"/>… take the home team's colour.
 /// </summary>
 public sealed class Stands : Renderer
 {
