@@ -52,8 +52,8 @@ internal sealed unsafe partial class RaylibRenderer
         int _next;
 
         /// <summary>
-        /// Draws the quads with the bound texture <paramref name="texture"/>, under the blending and
-        /// scissor set now; <paramref name="transformed"/> when rlgl's 2D transform is on.
+        /// Draws the quads with the texture of OpenGL name <paramref name="texture"/>, under the blending
+        /// and scissor set now; <paramref name="transformed"/> when rlgl's 2D transform is on.
         /// </summary>
         public void Draw(uint texture, ReadOnlySpan<UiVertex> vertices, float height, bool transformed)
         {
