@@ -44,7 +44,7 @@ public sealed class CrowdFigureTests
     [Fact]
     public void TheRibbonLevelPairsEachVertexWithItsLimbsOtherEndAtTheJointsOfEveryKey()
     {
-        int level = CrowdFigure.levels - 1;
+        int level = CrowdFigure.ribbonLevel;
         Assert.True(CrowdFigure.FacesCamera(level));
         Assert.False(CrowdFigure.FacesCamera(level - 1));
         using Mesh mesh = CrowdFigure.Build(level);

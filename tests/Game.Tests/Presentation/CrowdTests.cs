@@ -1,4 +1,5 @@
 using System;
+using System.Collections;
 using System.Collections.Generic;
 using System.Linq;
 using System.Numerics;
@@ -272,6 +273,89 @@ public sealed class CrowdTests : IDisposable
     [InlineData(false, 200f, 10f, 3)]  // small: the last level
     public void ABatchIsDrawnAtTheLevelItsSizeOnScreenCalls(bool hq, float distance, float diameter, int level) =>
         Assert.Equal(level, ModelmanBatch.LevelFor(30f, distance, diameter, 4, hq));
+
+    // At 30 degrees a batch 10 m across covers 0.25 of the screen's height at 76.4 m.
+    [Theory]
+    [InlineData(40f, 3)]     // 0.48: the coarsest prisms
+    [InlineData(60f, 4)]     // 0.32: ribbons
+    [InlineData(76f, 4)]     // just over a quarter
+    [InlineData(77f, 5)]     // just under: a few pixels a figure, on cards
+    [InlineData(400f, 5)]
+    public void OnlyBatchesUnderAQuarterOfTheScreenGoOnCards(float distance, int level)
+    {
+        Assert.Equal(new[] { CrowdFigure.levels - 1 }, Enumerable.Range(0, CrowdFigure.levels).Where(CrowdFigure.IsCard));
+        Assert.Equal(level, ModelmanBatch.LevelFor(30f, distance, 10f, CrowdFigure.levels, false));
+        // The device's finest choice keeps even the farthest whole; a step down puts them back on cards.
+        var detail = new CrowdDetail();
+        Assert.Equal(0, detail.LevelFor(30f, distance, 10f, CrowdFigure.levels, true));
+        while (detail.step < 2) detail.Frame(0.03f);
+        Assert.Equal(Math.Min(level + 1, CrowdFigure.levels - 1), detail.LevelFor(30f, distance, 10f, CrowdFigure.levels, true));
+    }
+
+    /// <summary>
+    /// A few rows of spectators drawn in a window as ribbons, then one detail step down as cards,
+    /// seen from in front and from behind and above as the pre-match flight sees the stands: the
+    /// two pictures agree but for a few pixels at the figures' edges.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(12f, 8.6f, 0f)]
+    [InlineData(34f, 10f, 4f)]
+    public void CardsShowTheRibbonsPixels(float x, float y, float z)
+    {
+        string? problem = RaylibPlatform.DisplayProblem();
+        Skip.If(problem != null, problem);
+        GameLoop.Reset();
+        using var window = new RaylibPlatform("crowd cards", 480, 270, paced: false);
+        GameLoop.Start(window);
+        var log = new Match.Controller.LogSince();
+        var seats = new GameObject("seats") { layer = StadiumLayers.NoRendering };
+        var mesh = new Mesh("seats");
+        mesh.SetVertices(new Vector3[] { new(20, 1, -2), new(20, 1, 2), new(28, 1, 2), new(28, 1, -2) });
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 2, 3 });
+        seats.AddComponent<MeshRenderer>().mesh = mesh;
+        var filler = new GameObject(StadiumFiller_Batch.ObjectName).AddComponent<StadiumFiller_Batch>();
+        AddAnchor(filler, new Vector3(24, 1, 0), false);
+        var home = new TeamInfo { m_homeShirt1 = "blue", m_homeShirt2 = "white" };
+        filler.Reset(home, home);
+        var eye = new GameObject("camera");
+        eye.transform.position = new Vector3(x, y, z);
+        eye.transform.rotation = Orientation.LookRotation(new Vector3(24, 2, 0) - eye.transform.position);
+        Camera camera = eye.AddComponent<Camera>();
+        camera.backgroundColor = Color.Black;
+        ModelmanBatch batch = filler.batches.Single();
+        Assert.InRange(batch.count, 20, 80);
+        var shots = new List<Texture2D?>();
+        IEnumerator Shoot()
+        {
+            yield return new WaitForEndOfFrame();
+            shots.Add(ScreenCapture.CaptureScreenshotAsTexture());
+        }
+        var levels = new List<int>();
+        foreach (int step in new[] { 1, 2 })
+        {
+            while (filler.detail.step < step) filler.detail.Frame(0.03f);
+            eye.AddComponent<Shooter>().StartRoutine(Shoot());
+            GameLoop.Step();
+            levels.Add(batch.lastLevel);
+        }
+        Assert.DoesNotContain(log.Lines(), l => l.Contains("Error", StringComparison.Ordinal));
+        Assert.Equal(new[] { CrowdFigure.ribbonLevel, CrowdFigure.levels - 1 }, levels);
+        Texture2D ribbons = shots[0]!, cards = shots[1]!;
+        int figure = 0, wrong = 0;
+        for (int py = 0; py < ribbons.height; py++)
+            for (int px = 0; px < ribbons.width; px++)
+            {
+                Color a = ribbons.GetPixel(px, py), b = cards.GetPixel(px, py);
+                if (a == Color.Black && b == Color.Black) continue;
+                figure++;
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 24) wrong++;
+            }
+        Assert.True(figure > 1500, "only " + figure + " pixels of figures");
+        // A mirrored or misplaced atlas read puts a third of them wrong.
+        Assert.True(wrong < figure / 10, wrong + " of " + figure + " figure pixels differ");
+    }
+
+    sealed class Shooter : Behaviour;
 
     [Fact]
     public void TheCrowdDropsDetailUnderASecondOfSlowFramesAndTakesItBackWhenTheyAreFast()

@@ -9,8 +9,9 @@ namespace Kestrune.Game.Presentation.Stadium;
 /// The spectator mesh at five levels of detail: trunk, head and limbs as three-sided prisms
 /// between the joints of <see cref="CrowdPose"/>, only the trunk and head closed at the ends. Each
 /// level drops limbs: first the shins, then the thighs (the row in front hides them), then the
-/// forearms. The last, for the far stands, draws the coarsest one's limbs as ribbons (see
-/// <see cref="FacesCamera"/>). Every level carries the 176 blend shapes "frame_0000" to "frame_0175": motion a's
+/// forearms. The last two, for the far stands, draw the coarsest one's limbs as ribbons (see
+/// <see cref="FacesCamera"/>), and then the same ribbons worked out on one card a spectator (see
+/// <see cref="IsCard"/>). Every level carries the 176 blend shapes "frame_0000" to "frame_0175": motion a's
 /// excited keys are 8a to 8a + 7, its calm keys 88 + 8a to 88 + 8a + 7. Texture coordinates
 /// cover one cell of the crowd atlas, in four bands from the bottom: legs, forearms, shirt, head.
 /// </summary>
@@ -20,10 +21,16 @@ public static class CrowdFigure
     public const int FrameCount = 2 * ANIM_COUNT * KEYFRAME_COUNT;
     public const int CalmFrames = ANIM_COUNT * KEYFRAME_COUNT;
     public const float LegBand = 0f, ArmBand = 0.25f, ShirtBand = 0.5f, HeadBand = 0.75f;
+    /// <summary>Where in its band a limb's texture runs, from its first joint to its second.</summary>
+    public const float BandFrom = 0.02f, BandTo = 0.23f;
+    /// <summary>Where across the cell a ribbon's texture runs, as a prism's faces towards the viewer span it.</summary>
+    public const float RibbonLeft = 1f / 6, RibbonRight = 5f / 6;
     // Every batch is drawn at level 0 on the better quality levels, so even that one stays light.
-    static readonly (int sides, int limbs)[] Levels = { (3, 10), (3, 8), (3, 6), (3, 4), (Ribbon, 4) };
+    static readonly (int sides, int limbs)[] Levels = { (3, 10), (3, 8), (3, 6), (3, 4), (Ribbon, 4), (Card, 4) };
     // A limb of no sides: two vertices at each joint, which the shader spreads across the view.
     const int Ribbon = 0;
+    // One vertex a joint, the first four also the corners of the spectator's card.
+    const int Card = -1;
     // How wide a three-sided prism looks, from any side, against its radius across.
     const float RibbonWidth = 0.8f;
 
@@ -37,6 +44,30 @@ public static class CrowdFigure
     /// holds how wide the limb looks across and front to back, in quarter metres (red, green).
     /// </summary>
     public static bool FacesCamera(int level) => Levels[level].sides == Ribbon;
+
+    /// <summary>The level whose limbs are ribbons.</summary>
+    public static int ribbonLevel => Array.FindIndex(Levels, l => l.sides == Ribbon);
+
+    /// <summary>
+    /// Whether <paramref name="level"/> is drawn by <see cref="CrowdShader.card"/>: the ribbon
+    /// level's limbs, each from vertex 2l to vertex 2l + 1 (rest at the seat, keys holding the joints
+    /// outright), drawn as one quad facing the camera that the pixels find the ribbons in. Its first
+    /// four vertices' normals hold their corner (x, y: -1 or 1).
+    /// </summary>
+    public static bool IsCard(int level) => Levels[level].sides == Card;
+
+    /// <summary>Whether the spectators of <paramref name="level"/> turn to the camera, as ribbons or as cards: the shader needs its place, and his box the ribbons' width.</summary>
+    public static bool TurnsToCamera(int level) => FacesCamera(level) || IsCard(level);
+
+    /// <summary>The card level's limb <paramref name="l"/> as the ribbon shader sees it: how wide it looks across and front to back in metres (as its colour holds them), whether its ends are closed, and its band of the atlas cell.</summary>
+    public static Vector4 CardLimb(int l)
+    {
+        Limb limb = AllLimbs[l];
+        return new Vector4(Quarters(RibbonWidth * limb.rx) / 255f * 0.25f, Quarters(RibbonWidth * limb.rz) / 255f * 0.25f, limb.capped ? 1 : 0, limb.band);
+    }
+
+    /// <summary>How many limbs a card holds.</summary>
+    public static int cardLimbs => Levels[^1].limbs;
 
     /// <summary>One prism from joint to joint: its radii across (x) and front to back (z), its band of the atlas cell, and whether its ends are closed.</summary>
     readonly record struct Limb(int from, int to, float rx, float rz, float band, bool capped = false);
@@ -79,12 +110,14 @@ public static class CrowdFigure
     {
         var (sides, count) = Levels[level];
         ReadOnlySpan<Limb> limbs = AllLimbs.AsSpan(0, count);
-        var rest = sides == Ribbon ? new Vector3[VertexCount(limbs, sides)] : Positions(CrowdPose.Rest, limbs, sides);
+        var rest = sides <= Ribbon ? new Vector3[VertexCount(limbs, sides)] : Positions(CrowdPose.Rest, limbs, sides);
         var mesh = new Mesh("Spectator LOD" + level);
         mesh.SetVertices(rest);
         mesh.SetUVs(UVs(limbs, sides));
         if (sides == Ribbon)
             SetRibbons(mesh, limbs);
+        else if (sides == Card)
+            SetCard(mesh);
         else
         {
             mesh.SetTriangles(Triangles(rest, limbs, sides));
@@ -103,7 +136,12 @@ public static class CrowdFigure
     }
 
     // Per limb: a ring at each joint, then, when closed, a centre at each end.
-    static int VerticesOf(Limb limb, int sides) => sides == Ribbon ? 4 : 2 * sides + (limb.capped ? 2 : 0);
+    static int VerticesOf(Limb limb, int sides) => sides switch
+    {
+        Card => 2,
+        Ribbon => 4,
+        _ => 2 * sides + (limb.capped ? 2 : 0),
+    };
 
     static int VertexCount(ReadOnlySpan<Limb> limbs, int sides)
     {
@@ -123,6 +161,12 @@ public static class CrowdFigure
             {
                 (v[n], v[n + 1], v[n + 2], v[n + 3]) = (p, p, q, q);
                 n += 4;
+                continue;
+            }
+            if (sides == Card)
+            {
+                (v[n], v[n + 1]) = (p, q);
+                n += 2;
                 continue;
             }
             var axis = Vector3.Normalize(q - p);
@@ -149,14 +193,19 @@ public static class CrowdFigure
         int n = 0;
         foreach (Limb limb in limbs)
         {
-            float low = limb.band + 0.02f, high = limb.band + 0.23f;
+            float low = limb.band + BandFrom, high = limb.band + BandTo;
+            // The card's pixels work out their own.
+            if (sides == Card)
+            {
+                n += 2;
+                continue;
+            }
             if (sides == Ribbon)
             {
-                // The cell's width as a prism's faces towards the viewer span it.
                 foreach (float v in new[] { low, high })
                 {
-                    uv[n++] = new Vector2(1f / 6, v);
-                    uv[n++] = new Vector2(5f / 6, v);
+                    uv[n++] = new Vector2(RibbonLeft, v);
+                    uv[n++] = new Vector2(RibbonRight, v);
                 }
                 continue;
             }
@@ -216,6 +265,16 @@ public static class CrowdFigure
         mesh.SetTriangles(t);
         mesh.SetNormals(ends);
         mesh.SetColors(radii);
+    }
+
+    // The quad over vertices 0 to 3, wound as a ribbon is, to face the camera.
+    static void SetCard(Mesh mesh)
+    {
+        var corners = new Vector3[mesh.vertexCount];
+        for (int i = 0; i < 4; i++)
+            corners[i] = new Vector3(i % 2 == 0 ? -1 : 1, i < 2 ? -1 : 1, 0);
+        mesh.SetTriangles(new[] { 0, 1, 3, 0, 3, 2 });
+        mesh.SetNormals(corners);
     }
 
     static byte Quarters(float metres) => (byte)MathF.Round(metres * 4 * 255);

@@ -14,8 +14,10 @@ namespace Kestrune.Game.Presentation.Stadium;
 public sealed class ModelmanBatch : IDisposable
 {
     public const int MAX = 1023;
-    // The fractions of the screen height above which levels 0 to 3 apply.
-    static readonly float[] m_lodDistances = { 1.0f, 0.8f, 0.6f, 0.4f };
+    // The fractions of the screen height above which levels 0 to 4 apply.
+    static readonly float[] m_lodDistances = { 1.0f, 0.8f, 0.6f, 0.4f, CardsBelow };
+    /// <summary>The fraction of the screen height a batch covers at most to be drawn on cards, where a figure is a few pixels tall.</summary>
+    public const float CardsBelow = 0.25f;
     // The figures stand about this far around their positions; culling keeps them whole at the screen's edges.
     const float FigureReach = 1.2f;
     /// <summary>How far any vertex of a spectator, in any key, can reach from his position (the largest scale, raised arms): outside the view by this much, he is not drawn.</summary>

@@ -181,7 +181,7 @@ public sealed class StadiumFiller_Batch : Renderer
             using Mesh source = CrowdFigure.Build(level);
             var (min, max) = CrowdMorphMap.Reach(source, ModelmanBatch.ReachSlack);
             // A ribbon's edges lie beyond the joints its keys hold.
-            if (CrowdFigure.FacesCamera(level))
+            if (CrowdFigure.TurnsToCamera(level))
                 (min, max) = (min - new Vector3(CrowdFigure.ribbonReach), max + new Vector3(CrowdFigure.ribbonReach));
             m_figureReach = (Vector3.Min(m_figureReach.min, min), Vector3.Max(m_figureReach.max, max));
             Texture2D map = CrowdMorphMap.CreateMorphMapTexture(source).OwnedBy(this);
@@ -200,7 +200,7 @@ public sealed class StadiumFiller_Batch : Renderer
         m_awayMaterials = new Material[m_lodMeshes.Length];
         for (int i = 0; i < m_lodMeshes.Length; i++)
         {
-            Shader shader = CrowdFigure.FacesCamera(i) ? CrowdShader.facing : CrowdShader.shader;
+            Shader shader = CrowdFigure.IsCard(i) ? CrowdShader.card : CrowdFigure.FacesCamera(i) ? CrowdShader.facing : CrowdShader.shader;
             m_homeMaterials[i] = CrowdMaterial("Crowd home LOD" + i, shader, m_homeTexture, m_morphMapTextures[i]);
             m_awayMaterials[i] = CrowdMaterial("Crowd away LOD" + i, shader, m_awayTexture, m_morphMapTextures[i]);
         }
@@ -360,7 +360,7 @@ public sealed class StadiumFiller_Batch : Renderer
         Frustum.CalculatePlanes(view, _planes);
         var eye = new Vector4(view.Position, 1f);
         for (int i = 0; i < m_homeMaterials.Length; i++)
-            if (CrowdFigure.FacesCamera(i))
+            if (CrowdFigure.TurnsToCamera(i))
             {
                 m_homeMaterials[i].SetVector(CameraProperty, eye);
                 m_awayMaterials[i].SetVector(CameraProperty, eye);
