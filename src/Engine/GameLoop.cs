@@ -53,15 +53,41 @@ public static class GameLoop
     public static void RedrawIn(double seconds) => _dueIn = Math.Min(_dueIn, Math.Max(0, seconds));
 
     /// <summary>
-    /// The frame's time stepped down to <paramref name="stepsPerSecond"/>, for a slow animation that
-    /// looks the same drawn that often; a resting window is woken for each step and none between.
+    /// A slow wave, 0.5 + 0.5 sin(<paramref name="radiansPerSecond"/> × the frame's time), rounded to
+    /// the nearest of <paramref name="steps"/> + 1 even levels from 0 to 1, for a pulse that looks as
+    /// smooth shown in those levels. A resting window is woken as the wave reaches another level and
+    /// at no other time: often where the wave is steep, seldom near its crests.
     /// </summary>
-    public static float SteppedTime(float stepsPerSecond)
+    public static float SteppedWave(float radiansPerSecond, int steps)
     {
-        double time = Time.timeAsDouble, step = Math.Floor(time * stepsPerSecond);
-        if (Time.timeScale > 0)
-            RedrawIn(((step + 1) / stepsPerSecond - time) / Time.timeScale + StepMargin);
-        return (float)(step / stepsPerSecond);
+        float level = SteppedWave(Time.timeAsDouble * radiansPerSecond, steps, out double untilNext);
+        if (Time.timeScale > 0 && radiansPerSecond > 0)
+            RedrawIn(untilNext / radiansPerSecond / Time.timeScale + StepMargin);
+        return level;
+    }
+
+    /// <summary>The wave at <paramref name="phase"/> (in radians) rounded to its level, and the phase still to go until it rounds to another.</summary>
+    internal static float SteppedWave(double phase, int steps, out double untilNext)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        phase = Turn(phase);
+        untilNext = double.PositiveInfinity;
+        // It rounds to another level where it passes halfway between two: twice a turn for each.
+        for (int k = 0; k < steps; k++)
+        {
+            double rising = Math.Asin((2.0 * k + 1) / steps - 1);
+            untilNext = Math.Min(untilNext, Math.Min(Ahead(rising - phase), Ahead(Math.PI - rising - phase)));
+        }
+        return (float)(Math.Round((0.5 + 0.5 * Math.Sin(phase)) * steps) / steps);
+    }
+
+    static double Turn(double phase) => (phase % Math.Tau + Math.Tau) % Math.Tau;
+
+    // How far ahead a phase comes next; one reached now comes again a turn later.
+    static double Ahead(double difference)
+    {
+        double ahead = Turn(difference);
+        return ahead > 1e-9 ? ahead : ahead + Math.Tau;
     }
 
     // The frame woken for a step starts this much after it, so its time has surely reached the step.

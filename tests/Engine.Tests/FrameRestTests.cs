@@ -184,19 +184,46 @@ public class FrameRestTests : EngineTest
     public void AStepAnimationWakesTheRestAtEachStepAndPaintsOnlyWhereTheLastStepChanged()
     {
         using var window = new RestingWindow { keeps = true };
+        const float Speed = 6;
         string frames = Run(window, 60, (frame, t) =>
         {
-            t.colour = new Color((byte)(GameLoop.SteppedTime(10) * 10), 0, 0);
+            t.colour = new Color((byte)(GameLoop.SteppedWave(Speed, 4) * 200), 0, 0);
             if (frame == 30) t.far = Color.Red;
         });
 
-        // Once the rests are long, one frame a step (a tenth of a second from the one before), painted
-        // where the step before changed. 30: the far rectangle changes too, outside what that frame
-        // paints: a whole frame follows at once (31), and the next step paints both rectangles' pixels.
-        Assert.Equal("DDDHDHPPHPPPPPPPPPPPPPPPPPPPPPDHPHPPHPPPPPPPPPPPPPPPPPPPPPPP", frames);
-        // Every tenth step is a second after the last whole picture shown, and shows it all.
-        Assert.Equal("nnnnnnnnnnNnnnnnnnnnNnnbnnnnnnnnnNnnnnnnnnnNnnnnn", Parts(window));
-        Assert.Equal(Enumerable.Repeat(5 / 60.0, 20), window.rests.TakeLast(20), new Tolerance());
+        // Once the rests are long, one frame at each step of the wave, painted where the step before
+        // changed, and a held frame only where two steps lie further apart than the longest rest (at
+        // the crests). 30: the far rectangle changes too, outside what that frame paints: a whole
+        // frame follows at once (31), and the next step paints both rectangles' pixels.
+        Assert.Equal("DDDDHPHHPPPPHPPPPHPPPPHPPPPHPPDHPHPHHPPPPHPPPPHPPPPHPPPPHPPP", frames);
+        // Each second after the last whole picture shown, a step shows it all.
+        Assert.Equal("nnnnnnnNnnnnnnnNnnnbnnnnnnNnnnnnnnNnnnnn", Parts(window));
+        // The steps' spacing repeats every half turn of the wave, and the rests (with the frame the
+        // headless clock counts at each) last just that long.
+        var last = window.rests.TakeLast(10).ToList();
+        Assert.Equal(last.GetRange(0, 5), last.GetRange(5, 5), new Tolerance(1e-6));
+        Assert.Equal(Math.PI / Speed, last.GetRange(5, 5).Sum() + 5 / 60.0, new Tolerance(1e-6));
+    }
+
+    // The wave at phases over a turn, against the level it rounds to and the phase where that first
+    // changes, both found by walking the wave in small steps.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(16)]
+    public void ASteppedWaveIsTheWaveRoundedToItsLevelsAndTellsWhenItReachesTheNext(int steps)
+    {
+        static double Level(double phase, int steps) => Math.Round((0.5 + 0.5 * Math.Sin(phase)) * steps) / steps;
+        const double Walk = 1e-5;
+        for (double phase = -7; phase < 7; phase += 0.37)
+        {
+            float level = GameLoop.SteppedWave(phase, steps, out double untilNext);
+            Assert.Equal(Level(phase, steps), level, 1e-6);
+            double next = Walk;
+            while (Level(phase + next, steps) == Level(phase, steps))
+                next += Walk;
+            Assert.InRange(untilNext, next - 2 * Walk, next + Walk);
+        }
     }
 
     [Fact]
@@ -274,9 +301,9 @@ public class FrameRestTests : EngineTest
         }
     }
 
-    sealed class Tolerance : IEqualityComparer<double>
+    sealed class Tolerance(double within = 1e-9) : IEqualityComparer<double>
     {
-        public bool Equals(double a, double b) => Math.Abs(a - b) < 1e-9;
+        public bool Equals(double a, double b) => Math.Abs(a - b) < within;
         public int GetHashCode(double value) => 0;
     }
 }

@@ -32,6 +32,9 @@ public sealed class RaylibInputSource : IInputSource
 
     public bool touchSupported => false;
 
+    /// <summary>Whether a pad was plugged in at the last look (<see cref="Arrived"/>).</summary>
+    internal bool padsConnected => Array.IndexOf(_padSeen, true) >= 0;
+
     /// <summary>
     /// After Raylib polled the window between frames: whether any device did anything. Raylib empties
     /// its queues at each poll, so the presses and characters in them are kept for the next read.

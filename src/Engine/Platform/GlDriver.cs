@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Kestrune.Engine;
 
-/// <summary>What the renderer asks of the OpenGL driver itself, past Raylib: to finish the work sent, and which driver it is.</summary>
+/// <summary>What the renderer asks of the OpenGL driver and its window system itself, past Raylib: to finish the work sent, which driver it is, and to wait for the window's events.</summary>
 internal static unsafe class GlDriver
 {
     const int GlRenderer = 0x1F01;
@@ -142,4 +142,54 @@ internal static unsafe class GlDriver
 
     /// <summary>Shows the back buffer's pixels from (x, y) (from the bottom left) in the window, after finishing what was sent; the back buffer keeps them.</summary>
     public static void ShowPart(int x, int y, int width, int height) => CopySubBuffer(CurrentDisplay(), CurrentDrawable(), x, y, width, height);
+
+    [DllImport("libX11.so.6", EntryPoint = "XConnectionNumber")]
+    static extern int ConnectionNumber(IntPtr display);
+
+    [DllImport("libX11.so.6", EntryPoint = "XEventsQueued")]
+    static extern int EventsQueued(IntPtr display, int mode);
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct PollFd
+    {
+        public int fd;
+        public short events;
+        public short revents;
+    }
+
+    [DllImport("libc", EntryPoint = "poll", SetLastError = true)]
+    static extern int Poll(ref PollFd fds, nuint count, int milliseconds);
+
+    const int QueuedAfterFlush = 2;
+    const short PollIn = 1;
+
+    /// <summary>
+    /// Waits up to <paramref name="milliseconds"/> for the window's display connection to bring an
+    /// event, without reading it, and returns whether it waited so; false, at once, where the window
+    /// is no X window (another system, or Wayland). Events already read off the connection end the
+    /// wait at once, so none waits for the time to run out.
+    /// </summary>
+    public static bool WaitForWindowEvent(int milliseconds)
+    {
+        if (_noX11)
+            return false;
+        try
+        {
+            var display = CurrentDisplay();
+            if (display == IntPtr.Zero)
+                return false;
+            if (EventsQueued(display, QueuedAfterFlush) > 0)
+                return true;
+            var fd = new PollFd { fd = ConnectionNumber(display), events = PollIn };
+            Poll(ref fd, 1, Math.Max(0, milliseconds));
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noX11 = true;
+            return false;
+        }
+    }
+
+    static bool _noX11;
 }

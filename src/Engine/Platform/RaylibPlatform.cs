@@ -21,7 +21,7 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
     readonly RaylibRenderer _renderer = new();
     readonly FrameSignature _signature;
     readonly RaylibInputSource _input = new();
-    // How often a resting window reads its events: input wakes it about this soon.
+    // How often a resting window that cannot sleep until its next event reads its events: input wakes it about this soon.
     const int RestPollMilliseconds = 8;
     bool _disposed;
     bool _wasClosing;
@@ -75,22 +75,27 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
     public double Now => _clock.Elapsed.TotalSeconds;
 
     /// <summary>
-    /// The rate of the monitor the window is on, asked when read: finding that monitor takes several
-    /// round trips to the display server, which every frame cost the main thread a tenth of its time
-    /// in the kernel on a light screen; the few readers come at loading and settings. Another thread
-    /// than the window's gets the last rate read.
+    /// The rate of the monitor the window is on, asked again at most once a second: finding that
+    /// monitor takes several round trips to the display server, which every frame cost the main
+    /// thread a tenth of its time in the kernel on a light screen, and a resting window asks at each
+    /// frame. Another thread than the window's gets the last rate read.
     /// </summary>
     public int RefreshRate
     {
         get
         {
-            if (_open && Environment.CurrentManagedThreadId == _windowThread)
+            if (_open && Environment.CurrentManagedThreadId == _windowThread && Now - _refreshRateAt >= RefreshRateSeconds)
+            {
                 _refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+                _refreshRateAt = Now;
+            }
             return _refreshRate;
         }
     }
 
+    const double RefreshRateSeconds = 1;
     int _refreshRate;
+    double _refreshRateAt = double.NegativeInfinity;
     readonly int _windowThread = Environment.CurrentManagedThreadId;
 
     /// <summary>The monitor's width in pixels over its physical width; 0 when the monitor reports no size.</summary>
@@ -346,7 +351,11 @@ public sealed class RaylibPlatform : IPlatform, IDisplayResolution, IRestingPlat
             double left = until - Now;
             if (left <= 0)
                 return false;
-            System.Threading.Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, RestPollMilliseconds / 1000.0)));
+            // Keys, the pointer and the window come as the display's events, so the rest sleeps until
+            // one comes; a pad's moves do not, so while one is plugged in the rest looks every few
+            // milliseconds, as it does where the display cannot be waited on.
+            if (_input.padsConnected || !GlDriver.WaitForWindowEvent((int)Math.Ceiling(left * 1000)))
+                System.Threading.Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, RestPollMilliseconds / 1000.0)));
         }
     }
 

@@ -30,8 +30,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     static readonly int[] ExtraTextureSlots = { 1, 2, 3, 4, 5, 6 };
     const int WhiteSlot = 10;
     const int GlFloat = 0x1406;
-    // Quads sent between batch checks; well inside one batch buffer, so a chunk never splits.
-    const int QuadChunk = 1024;
 
     readonly GpuCounter _live = new();
     readonly ClipStack _clips = new();
@@ -366,7 +364,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         return gl;
     }
 
-    RlTexture TextureFor(Texture texture)
+    internal RlTexture TextureFor(Texture texture)
     {
         texture.ThrowIfDisposed();
         if (texture is RenderTexture rt)
@@ -656,38 +654,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
         uint id = texture != null ? TextureFor(texture).Id : Rlgl.GetTextureIdDefault();
         if (FillProbe.on) FillProbe.Draw(id);
         SendQuads(id, vertices, blend);
-    }
-
-    // One draw of quads, after what the batch holds.
-    void SendQuads(uint id, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (blend == BlendMode.Additive)
-            Rlgl.SetBlendMode(RlBlendMode.Additive);
-        Rlgl.DisableBackfaceCulling();
-        float height = Height;
-        for (int start = 0; start < vertices.Length; start += QuadChunk * 4)
-        {
-            int end = Math.Min(vertices.Length, start + QuadChunk * 4);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.SetTexture(id);
-            Rlgl.Begin((int)DrawMode.Quads);
-            for (int i = start; i < end; i++)
-            {
-                var v = vertices[i];
-                Rlgl.Color4ub(v.color.R, v.color.G, v.color.B, v.color.A);
-                // Texture rows were sent bottom first, so a y-up texture point is OpenGL's as it is.
-                Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
-                Rlgl.Vertex2f(v.position.X, height - v.position.Y);
-            }
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
-        Rlgl.DrawRenderBatchActive();
-        if (blend == BlendMode.Additive)
-            Rlgl.SetBlendMode(RlBlendMode.Alpha);
-        if (_transform2D.IsIdentity)
-            Rlgl.EnableBackfaceCulling();
     }
 
     public void PushClip(Rect rect) => Scissor(_clips.Push(rect));

@@ -38,6 +38,25 @@ public sealed class QuadBatch : Graphic
             _placed = new UiVertex[_vertices.Length];
     }
 
+    /// <summary>
+    /// Room for <paramref name="quads"/> more quads, to be written in place four corners each, in
+    /// <see cref="AddQuad(in UiVertex, in UiVertex, in UiVertex, in UiVertex)"/>'s order; <see cref="Added"/> then keeps the first ones written.
+    /// </summary>
+    public Span<UiVertex> Room(int quads)
+    {
+        if (_count + quads * 4 > _vertices.Length)
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + quads * 4));
+        return _vertices.AsSpan(_count, quads * 4);
+    }
+
+    /// <summary>Keeps the first <paramref name="quads"/> quads written into the last <see cref="Room"/>.</summary>
+    public void Added(int quads)
+    {
+        if (quads < 0 || _count + quads * 4 > _vertices.Length)
+            throw new ArgumentOutOfRangeException(nameof(quads), quads, "More quads than the room made");
+        _count += quads * 4;
+    }
+
     /// <summary>Adds a quad by its four corners: bottom left, top left, top right, bottom right.</summary>
     public void AddQuad(in UiVertex bottomLeft, in UiVertex topLeft, in UiVertex topRight, in UiVertex bottomRight)
     {
@@ -73,10 +92,18 @@ public sealed class QuadBatch : Graphic
         var scale = rectTransform?.worldScale ?? Vector2.One;
         var pivot = rectTransform?.pivot ?? new Vector2(0.5f, 0.5f);
         var origin = rect.position + rect.size * pivot;
+        // Corners mostly share their quad's colour, and a white tint changes none: each colour is tinted once.
+        bool plain = tint == Color.White;
+        Color from = _vertices[0].color, to = plain ? from : from * tint;
         for (int i = 0; i < _count; i++)
         {
-            var v = _vertices[i];
-            _placed[i] = new UiVertex(origin + v.position * scale, v.uv, v.color * tint);
+            ref readonly var v = ref _vertices[i];
+            if (!plain && v.color != from)
+            {
+                from = v.color;
+                to = from * tint;
+            }
+            _placed[i] = new UiVertex(origin + v.position * scale, v.uv, plain ? v.color : to);
         }
         renderer.DrawQuads(texture, _placed.AsSpan(0, _count), blend);
     }

@@ -15,13 +15,8 @@ public class WindowTapTests : EngineTest
     [SkippableFact]
     public void TwentyOneMillisecondTapsOfSpaceAreTwentyKeyDowns()
     {
-        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed, so no key events can be sent to the window");
-        var window = TestWindow.OpenOrSkip(Title);
-        using (window)
+        using (var window = OpenAndStep())
         {
-            GameLoop.Reset();
-            GameLoop.Start(window);
-            GameLoop.Step();
 
             using var sender = Process.Start(new ProcessStartInfo("xdotool", TapScript()) { RedirectStandardError = true })!;
             int downFrames = 0, presses = 0, framesAfterExit = 0;
@@ -40,6 +35,44 @@ public class WindowTapTests : EngineTest
             Assert.Equal(Taps, presses);
             Assert.Equal(Taps, downFrames);
         }
+    }
+
+    // A resting window sleeps until its display brings an event: a key sent while it waits ends the
+    // wait at once and reaches the next frame; with nothing sent the wait runs its whole time.
+    [SkippableFact]
+    public void ARestingWindowWaitsOutItsTimeWithoutInputAndWakesForAKeyThatReachesTheNextFrame()
+    {
+        using (var window = OpenAndStep())
+        {
+            using (var focus = Process.Start(new ProcessStartInfo("xdotool", "search --sync --name \"^" + Title + "$\" windowfocus --sync"))!)
+                Assert.True(focus.WaitForExit(10_000), "xdotool did not focus the window in time");
+            for (int i = 0; i < 3; i++)
+                GameLoop.Step();
+            window.WaitForInput(0);
+
+            var clock = Stopwatch.StartNew();
+            Assert.False(window.WaitForInput(0.3));
+            Assert.True(clock.Elapsed >= TimeSpan.FromSeconds(0.3), "The wait ended early, after " + clock.Elapsed);
+
+            using var sender = Process.Start(new ProcessStartInfo("xdotool", "sleep 0.2 key space") { RedirectStandardError = true })!;
+            clock.Restart();
+            Assert.True(window.WaitForInput(20));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The key did not end the wait");
+            Assert.True(sender.WaitForExit(10_000), "xdotool did not finish in time");
+            GameLoop.Step();
+            Assert.Equal(1, EngineInput.GetKeyPressCount(KeyCode.Space));
+        }
+    }
+
+    // The window, after its first frame; the test is skipped where no key events can be sent to it.
+    static RaylibPlatform OpenAndStep()
+    {
+        Skip.If(FindOnPath("xdotool") == null, "xdotool is not installed, so no key events can be sent to the window");
+        var window = TestWindow.OpenOrSkip(Title);
+        GameLoop.Reset();
+        GameLoop.Start(window);
+        GameLoop.Step();
+        return window;
     }
 
     // One xdotool run: focus the window, then each tap is down, 1 ms, up, and a pause of a few frames.

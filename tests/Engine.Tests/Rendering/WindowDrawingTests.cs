@@ -672,6 +672,115 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.NotEqual(new Color(10, 20, 40), held.GetPixel(5, 43));
     }
 
+    // Quads drawn corner by corner through rlgl's own batch: how the renderer sent them before it sent whole arrays.
+    static void DrawCornerByCorner(RaylibRenderer raylib, Texture? texture, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
+    {
+        raylib.DrawHeld();
+        uint id = texture != null ? raylib.TextureFor(texture).Id : Raylib_cs.Rlgl.GetTextureIdDefault();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (blend == BlendMode.Additive)
+            Raylib_cs.Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+        Raylib_cs.Rlgl.DisableBackfaceCulling();
+        float height = raylib.Height;
+        for (int start = 0; start < vertices.Length; start += 4096)
+        {
+            int end = Math.Min(vertices.Length, start + 4096);
+            Raylib_cs.Rlgl.CheckRenderBatchLimit(end - start);
+            Raylib_cs.Rlgl.SetTexture(id);
+            Raylib_cs.Rlgl.Begin(Raylib_cs.DrawMode.Quads);
+            for (int i = start; i < end; i++)
+            {
+                var v = vertices[i];
+                Raylib_cs.Rlgl.Color4ub(v.color.R, v.color.G, v.color.B, v.color.A);
+                Raylib_cs.Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
+                Raylib_cs.Rlgl.Vertex2f(v.position.X, height - v.position.Y);
+            }
+            Raylib_cs.Rlgl.End();
+            Raylib_cs.Rlgl.SetTexture(0);
+        }
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (blend == BlendMode.Additive)
+            Raylib_cs.Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    [SkippableFact]
+    public void QuadsSentAsWholeArraysPaintEveryPixelAsQuadsSentCornerByCorner()
+    {
+        OpenWindow();
+        var sheet = new Texture2D(4, 4, Enumerable.Range(0, 16).Select(i => new Color((byte)(i * 16), (byte)(255 - i * 13), (byte)(i * 40 % 256), (byte)(60 + i * 12))).ToArray());
+        sheet.Apply(makeNoLongerReadable: true);
+        var blocky = new Texture2D(2, 2, new[] { Color.Red, Color.Green, Color.Blue, new Color(250, 250, 40, 90) }) { bilinear = false };
+        blocky.Apply(makeNoLongerReadable: true);
+        var rainbow = new[] { new Color(255, 0, 0, 200), new Color(0, 255, 0, 255), new Color(0, 0, 255, 120), new Color(250, 250, 250, 40) };
+        // A quad of its own corner colours, texture part and turn; many quads of their own colours
+        // run past what one buffer holds.
+        UiVertex[] Quads(int count, float side, float turn, Rect uv, bool ownCorners)
+        {
+            var all = new UiVertex[count * 4];
+            for (int q = 0; q < count; q++)
+            {
+                var c = new Vector2(3.3f + q * 7.1f % 58, 2.6f + q * 5.3f % 58 + q / 4096 * 0.5f);
+                var across = new Vector2(MathF.Cos(turn + q), MathF.Sin(turn + q)) * (side / 2);
+                var up = new Vector2(-across.Y, across.X);
+                var tint = new Color((byte)(q * 37), (byte)(q * 91), (byte)(q * 53), (byte)(128 + q % 128));
+                Color Corner(int k) => ownCorners ? rainbow[(k + q) % 4] : tint;
+                all[q * 4] = new UiVertex(c - across - up, uv.position, Corner(0));
+                all[q * 4 + 1] = new UiVertex(c - across + up, new Vector2(uv.x, uv.yMax), Corner(1));
+                all[q * 4 + 2] = new UiVertex(c + across + up, new Vector2(uv.xMax, uv.yMax), Corner(2));
+                all[q * 4 + 3] = new UiVertex(c + across - up, new Vector2(uv.xMax, uv.y), Corner(3));
+            }
+            return all;
+        }
+        var whole = new Rect(0, 0, 1, 1);
+        var cases = new (string name, Texture? texture, UiVertex[] quads, BlendMode blend, Rect? clip, Matrix3x2 transform)[]
+        {
+            ("untextured, corner colours", null, Quads(9, 13, 0.2f, whole, true), BlendMode.Normal, null, Matrix3x2.Identity),
+            ("smooth texture, turned", sheet, Quads(12, 17.5f, 0.7f, whole, false), BlendMode.Normal, null, Matrix3x2.Identity),
+            ("part of a blocky texture, added", blocky, Quads(20, 15, 0.3f, new Rect(0.25f, 0, 0.5f, 0.75f), true), BlendMode.Additive, null, Matrix3x2.Identity),
+            ("added, clipped", sheet, Quads(20, 19, 1.1f, whole, false), BlendMode.Additive, new Rect(9.5f, 7, 33, 40.25f), Matrix3x2.Identity),
+            ("turned and mirrored by the transform", sheet, Quads(10, 14, 0.4f, whole, true), BlendMode.Normal, new Rect(4, 4, 50, 50),
+                Matrix3x2.CreateRotation(0.35f, new Vector2(32, 32)) * Matrix3x2.CreateScale(-0.9f, 1.1f, new Vector2(30, 34))),
+            ("added, transformed", null, Quads(15, 11, 0.9f, whole, true), BlendMode.Additive, null, Matrix3x2.CreateScale(0.8f, 1.3f, new Vector2(20, 10))),
+            ("more than a buffer", blocky, Quads(17000, 2.5f, 0.1f, whole, false), BlendMode.Normal, null, Matrix3x2.Identity),
+        };
+        var reads = cases.Select(_ => (arrays: new Texture2D(64, 64), corners: new Texture2D(64, 64))).ToArray();
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            var raylib = (RaylibRenderer)((FrameSignature)r).inner;
+            for (int c = 0; c < cases.Length; c++)
+            {
+                var (_, texture, quads, blend, clip, transform) = cases[c];
+                foreach (var (read, old) in new[] { (reads[c].arrays, false), (reads[c].corners, true) })
+                {
+                    var target = new RenderTexture(64, 64);
+                    r.Begin2D(target);
+                    r.DrawRectangle(Vector2.Zero, new Vector2(64, 64), new Color(10, 20, 40));
+                    if (clip is { } box)
+                        r.PushClip(box);
+                    r.SetTransform2D(transform);
+                    if (old)
+                        DrawCornerByCorner(raylib, texture, quads, blend);
+                    else
+                        r.DrawQuads(texture, quads, blend);
+                    r.SetTransform2D(Matrix3x2.Identity);
+                    if (clip != null)
+                        r.PopClip();
+                    r.End2D();
+                    r.ReadPixels(target, read);
+                }
+            }
+        };
+
+        GameLoop.Step();
+
+        for (int c = 0; c < cases.Length; c++)
+        {
+            var (arrays, corners) = reads[c];
+            Assert.True(corners.pixels.ToArray().AsSpan().SequenceEqual(arrays.pixels.ToArray()), cases[c].name);
+            Assert.True(corners.pixels.ToArray().Count(p => p != new Color(10, 20, 40)) > 300, cases[c].name + " draws little");
+        }
+    }
+
     [SkippableFact]
     public void ATexturePaintedOnceGoesToGraphicsMemoryAtOnceSoItsPixelArrayCanServeTheNext()
     {

@@ -65,13 +65,22 @@ public class FontTests : EngineTest
         var font = InstalledOrSkip();
         var r = Platform.Recorder;
         r.Recording = true;
+        // The pages are shared by every font and renderer, so which of them this renderer already
+        // holds depends on what ran before: count the ones it did not.
+        var pages = new System.Collections.Generic.HashSet<Texture2D>();
+        foreach (var glyph in font.Layout("Hello 中文", 18, Vector2.Zero))
+            if (glyph.Page != null)
+                pages.Add(glyph.Page);
+        int unsent = pages.Count(p => p.GpuFor<IDisposable>(r) == null);
         int live = r.LiveResources;
         r.DrawText("Hello 中文", new Vector2(5, 5), 18, Color.White, font);
         r.DrawText("Hello", new Vector2(5, 30), 18, Color.White, font);
 
         var call = Assert.Single(r.Calls, c => c.Text == "Hello 中文");
         Assert.Same(font, call.Font);
-        Assert.Equal(live + 1, r.LiveResources);
+        Assert.NotEmpty(pages);
+        Assert.All(pages, p => Assert.NotNull(p.GpuFor<IDisposable>(r)));
+        Assert.Equal(live + unsent, r.LiveResources);
     }
 
     [Fact]

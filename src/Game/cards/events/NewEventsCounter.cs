@@ -23,8 +23,10 @@ public sealed class NewEventsCounter : Behaviour
 
     public int count => _count;
 
-    // The pulse is slow: stepped this often a second it looks as smooth, and a window left on it rests between steps.
-    const float PulseSteps = 15;
+    // The pulse is slow: shown in this many even steps of its fade it looks as smooth (a step is less
+    // than its steepest part moves in a fifteenth of a second), and a window left on it rests between
+    // steps, which come about ten a second.
+    const int PulseSteps = 16;
 
     // One white disc for every badge; the image's colour tints it.
     static readonly Lazy<Texture2D> Disc = new(() =>
@@ -72,7 +74,7 @@ public sealed class NewEventsCounter : Behaviour
         }
         if (_bgr != null) _bgr.enabled = true;
         if (_disableColor) return;
-        float alpha = 0.5f + 0.5f * MathF.Sin(2f * GameLoop.SteppedTime(PulseSteps));
+        float alpha = GameLoop.SteppedWave(2f, PulseSteps);
         if (_bgr != null) _bgr.color = UIConstants.FromFloats(1f, 0.2f, 0.4f, alpha);
         if (_text != null) _text.color = UIConstants.FromFloats(1f, 1f, 1f, alpha);
     }

@@ -43,7 +43,8 @@ public sealed class StadiumPitch : Renderer
         _length = (float)size.z;
         float stripeLength = _length / Stripes;
         _stripe = MeshBuilder.Plane(_width, stripeLength);
-        _surround = SurroundRing(_width + 30, _length + 30, _width - 2 * SurroundOverlap, _length - 2 * SurroundOverlap);
+        _surround = SurroundMesh(_width + 2 * SurroundReach, _length + 2 * SurroundReach, _width - 2 * SurroundOverlap, _length - 2 * SurroundOverlap,
+            _width + 2 * (Stands.Gap + SurroundOverlap), _length + 2 * (Stands.Gap + SurroundOverlap));
         _grass = new Material(Shader.FlatLit, "Grass");
         for (int i = 0; i < Stripes; i++)
         {
@@ -52,36 +53,48 @@ public sealed class StadiumPitch : Renderer
         }
     }
 
-    // The surround reaches this far in under the stripes, so no crack can open along their edge.
+    // The surround reaches this far in under the stripes and the stands, so no crack can open along their edge.
     const float SurroundOverlap = 1f;
+    // How far the surround reaches out from the touchlines and goal lines, seen in the gaps between the stands.
+    const float SurroundReach = 15f;
 
     /// <summary>
     /// The surround as a frame round the pitch rather than a plane under all of it: the stripes cover
-    /// the middle, where the software rasterizer would test every pixel of the plane only to throw it
-    /// away. Four trapezoids between the outer and inner rectangles share their corners, so no edge
-    /// meets another part way along.
+    /// the middle, and the stands most of the edge, where the software rasterizer would test every
+    /// pixel of the plane only to throw it away. Four trapezoids between the inner rectangle and the
+    /// stands' fronts share their corners, so no edge meets another part way along; in each corner,
+    /// where the ground shows between two stands, a square reaches out to the outer rectangle.
     /// </summary>
-    static Mesh SurroundRing(float outerWidth, float outerLength, float innerWidth, float innerLength)
+    static Mesh SurroundMesh(float outerWidth, float outerLength, float innerWidth, float innerLength, float standsWidth, float standsLength)
     {
-        var corners = new Vector3[8];
+        var corners = new Vector3[24];
         for (int k = 0; k < 4; k++)
         {
             // Corners in turn round the rectangle: (-,-), (-,+), (+,+), (+,-).
             float sx = k < 2 ? -0.5f : 0.5f, sz = k is 1 or 2 ? 0.5f : -0.5f;
-            corners[k] = new Vector3(sx * outerWidth, 0, sz * outerLength);
+            corners[k] = new Vector3(sx * standsWidth, 0, sz * standsLength);
             corners[4 + k] = new Vector3(sx * innerWidth, 0, sz * innerLength);
+            // The corner's square, from under the two stands' ends out to the outer rectangle.
+            float nearX = sx * (standsWidth - 4 * SurroundOverlap), nearZ = sz * (standsLength - 4 * SurroundOverlap);
+            corners[8 + 4 * k] = new Vector3(nearX, 0, nearZ);
+            corners[9 + 4 * k] = new Vector3(sx * outerWidth, 0, nearZ);
+            corners[10 + 4 * k] = new Vector3(sx * outerWidth, 0, sz * outerLength);
+            corners[11 + 4 * k] = new Vector3(nearX, 0, sz * outerLength);
         }
-        var triangles = new int[24];
+        var triangles = new int[48];
         int t = 0;
         for (int k = 0; k < 4; k++)
         {
             int next = (k + 1) % 4;
             t = Facing(corners, triangles, t, k, next, 4 + next);
             t = Facing(corners, triangles, t, k, 4 + next, 4 + k);
+            int square = 8 + 4 * k;
+            t = Facing(corners, triangles, t, square, square + 1, square + 2);
+            t = Facing(corners, triangles, t, square, square + 2, square + 3);
         }
         var mesh = new Mesh("Surround");
         mesh.SetVertices(corners);
-        var normals = new Vector3[8];
+        var normals = new Vector3[corners.Length];
         Array.Fill(normals, Vector3.UnitY);
         mesh.SetNormals(normals);
         mesh.SetTriangles(triangles);
@@ -98,6 +111,9 @@ public sealed class StadiumPitch : Renderer
         triangles[at + 2] = up ? c : b;
         return at + 3;
     }
+
+    /// <summary>The darker ground round the stripes.</summary>
+    internal Mesh? surround => _surround;
 
     protected override void OnDestroy()
     {

@@ -8,8 +8,9 @@ namespace Kestrune.Game.Presentation.Stadium;
 
 /// <summary>
 /// Simple stands on all four sides: stepped tiers of seating cut by stairs, with a roof edge,
-/// built once as boxes and drawn in one instanced call. Each box takes the colour of one of the
-/// stand's named materials; those named <see cref="TeamColorMaterial"/>… take the home team's colour.
+/// built once as boxes and drawn in one call of the faces of them that can be seen (see
+/// <see cref="StandSurface"/>). Each box takes the colour of one of the stand's named materials;
+/// those named <see cref="TeamColorMaterial"/>… take the home team's colour.
 /// </summary>
 public sealed class Stands : Renderer
 {
@@ -35,11 +36,13 @@ public sealed class Stands : Renderer
         new(Shader.Lit, "stadium_wall") { color = new Color(200, 200, 190) },
     };
 
-    readonly List<Matrix4x4> _transforms = new();
+    readonly List<(Vector3 min, Vector3 max)> _boxes = new();
     readonly List<int> _slots = new();
-    Matrix4x4[] _transformArray = Array.Empty<Matrix4x4>();
     Color[] _colourArray = Array.Empty<Color>();
-    Mesh? _box;
+    // The faces that can be seen, each vertex with the box it came from.
+    readonly List<int> _vertexBoxes = new();
+    Color[] _vertexColours = Array.Empty<Color>();
+    Mesh? _mesh;
     Material? _material;
 
     /// <summary>A copy of the stand's materials in slot order; set it back to show changed colours.</summary>
@@ -69,7 +72,6 @@ public sealed class Stands : Renderer
 
     protected override void Awake()
     {
-        _box = MeshBuilder.Box(Vector3.One);
         _material = new Material(Shader.FlatLit, "Stands");
         var size = Defs.pitchBounds.size;
         float halfWidth = (float)size.x / 2, halfLength = (float)size.z / 2;
@@ -79,7 +81,7 @@ public sealed class Stands : Renderer
             AddSide(new Vector3(s, 0, 0), halfWidth, halfLength + Gap);
             AddSide(new Vector3(0, 0, s), halfLength, halfWidth + Gap);
         }
-        _transformArray = _transforms.ToArray();
+        _mesh = BuildSurface();
         Recolour();
     }
 
@@ -106,7 +108,9 @@ public sealed class Stands : Renderer
     void Add(Vector3 centre, bool alongZ, float length, float height, float depth, int slot)
     {
         Vector3 size = alongZ ? new Vector3(depth, height, length) : new Vector3(length, height, depth);
-        _transforms.Add(Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre));
+        // Corners as a unit box scaled and moved would have them, so the edges fall where they always did.
+        Vector3 half = 0.5f * size;
+        _boxes.Add((centre - half, centre + half));
         _slots.Add(slot);
     }
 
@@ -114,10 +118,43 @@ public sealed class Stands : Renderer
     {
         if (_colourArray.Length != _slots.Count) _colourArray = new Color[_slots.Count];
         for (int i = 0; i < _slots.Count; i++) _colourArray[i] = _materials[_slots[i]].color;
+        if (_mesh == null) return;
+        for (int v = 0; v < _vertexColours.Length; v++) _vertexColours[v] = _colourArray[_vertexBoxes[v]];
+        _mesh.SetColors(_vertexColours);
     }
 
-    protected override void OnDestroy() => _box?.Dispose();
+    Mesh BuildSurface()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (var face in StandSurface.Faces(_boxes))
+        {
+            int first = positions.Count;
+            positions.AddRange(face.corners);
+            for (int k = 0; k < 4; k++)
+            {
+                normals.Add(face.normal);
+                _vertexBoxes.Add(face.box);
+            }
+            triangles.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+        }
+        var mesh = new Mesh("Stands");
+        mesh.SetVertices(positions.ToArray());
+        mesh.SetNormals(normals.ToArray());
+        mesh.SetTriangles(triangles.ToArray());
+        _vertexColours = new Color[positions.Count];
+        return mesh;
+    }
+
+    /// <summary>The boxes the stands are built from, as corners, in build order.</summary>
+    internal IReadOnlyList<(Vector3 min, Vector3 max)> boxes => _boxes;
+
+    /// <summary>The faces drawn: the boxes' surface that can be seen from outside them.</summary>
+    internal Mesh? surface => _mesh;
+
+    protected override void OnDestroy() => _mesh?.Dispose();
 
     protected override void Render(IRenderer renderer, Camera camera) =>
-        renderer.DrawMeshInstanced(_box!, _material!, _transformArray, _colourArray);
+        renderer.DrawMesh(_mesh!, _material!, Matrix4x4.Identity);
 }

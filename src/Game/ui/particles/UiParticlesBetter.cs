@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kestrune.Engine;
 using Kestrune.Engine.Ui;
 
@@ -155,12 +156,14 @@ public sealed class UiParticlesBetter : Behaviour
         return new Vector2((corner.X - origin.X) / (scale.X == 0 ? 1 : scale.X), (corner.Y - origin.Y) / (scale.Y == 0 ? 1 : scale.Y));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
         return new Color(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
 
     /// <summary>Advances every slot, dead ones too, by <paramref name="dt"/> seconds.</summary>
@@ -190,17 +193,18 @@ public sealed class UiParticlesBetter : Behaviour
         if (m_particles == null || m_particles.Length == 0 || !_maybeAlive)
             return;
         UpdateParticles(dt);
-        bool any = false;
         bool rotated = m_rotateSpeed.LengthSquared() >= 1e-10f || m_rotateRandom != 0f;
         bool tiled = m_uvCorners.Length > 0;
         var pivot = transform is RectTransform rt ? rt.pivot : Vector2.Zero;
         var du = new Vector2(0, 1f / m_tileY);
         var dv = new Vector2(1f / m_tileX, 0);
+        // Written in place: a quad a live particle.
+        var room = quads.Room(m_particles.Length);
+        int live = 0;
         foreach (var p in m_particles)
         {
             if (p.m_lifeTime >= 1f)
                 continue;
-            any = true;
             float s = m_precalcSizesA[Math.Clamp((int)(p.m_lifeTime * PRECALC_ALLOC_M1), 0, PRECALC_ALLOC - 1)];
             var m = p.m_position - pivot;
             Vector2 c0, c1, c2, c3;
@@ -225,10 +229,14 @@ public sealed class UiParticlesBetter : Behaviour
                 o = m_uvCorners[TileOf(p)];
                 size = du + dv;
             }
-            quads.AddQuad(new UiVertex(c0, o, p.m_color), new UiVertex(c1, o + new Vector2(0, size.Y), p.m_color),
-                new UiVertex(c2, o + size, p.m_color), new UiVertex(c3, o + new Vector2(size.X, 0), p.m_color));
+            var corners = room.Slice(live++ * 4, 4);
+            corners[0] = new UiVertex(c0, o, p.m_color);
+            corners[1] = new UiVertex(c1, o + new Vector2(0, size.Y), p.m_color);
+            corners[2] = new UiVertex(c2, o + size, p.m_color);
+            corners[3] = new UiVertex(c3, o + new Vector2(size.X, 0), p.m_color);
         }
-        _maybeAlive = any;
+        quads.Added(live);
+        _maybeAlive = live > 0;
     }
 
     /// <summary>Which sheet tile a particle shows now; 0 when the sheet is one tile.</summary>
