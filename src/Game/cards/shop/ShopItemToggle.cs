@@ -75,7 +75,12 @@ public class ShopItemToggle : ItemSelectorToggle
 
     public override void OnCancel(BaseEventData eventData) => m_layout?.ItemCancelled(this);
 
-    public override void OnSubmit(BaseEventData eventData) => m_layout?.ItemSubmitted(this);
+    // While the shop waits on a purchase its goods are not interactable: a press on the one still
+    // focused would otherwise ask for, and buy, a second one while the first is being paid and opened.
+    public override void OnSubmit(BaseEventData eventData)
+    {
+        if (isActiveAndEnabled && IsInteractable()) m_layout?.ItemSubmitted(this);
+    }
 
     /// <summary>The term of the lower-cased id; "&lt;id&gt;" when the sheet has none.</summary>
     public static string LocalizeItemName(string id)

@@ -160,6 +160,29 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(2, shop.BuildCount);
     }
 
+    // Buying waits on the backend with the shop's interaction off and the good still focused: a press
+    // then must not ask for a second purchase of it.
+    [Fact]
+    public void A_good_pressed_while_the_shop_waits_on_a_purchase_is_not_asked_for_again()
+    {
+        ShopPanel shop = Shop();
+        shop.m_isInTutorial = true;
+        var items = new List<ItemSelectorToggle>();
+        shop.AddGoods(items, new[] { Good(ShopPanel.TutorialPack, VirtualGood.CARD_PACK, ("visible", "TUTORIAL")) });
+        var pack = (ShopItemToggle)items[0];
+        var press = new BaseEventData(EventSystem.current!);
+        // The shop canvas's group, as the menu has it.
+        if (shop.transform.parent!.gameObject.GetComponent<CanvasGroup>() == null) shop.transform.parent.gameObject.AddComponent<CanvasGroup>();
+
+        shop.DisableInteraction(0.5f);
+        pack.OnSubmit(press);
+        Assert.Null(shop.m_selectedShopItem);
+
+        shop.EnableInteraction();
+        pack.OnSubmit(press);
+        Assert.Same(pack, shop.m_selectedShopItem);
+    }
+
     [Fact]
     public void Buy_while_signed_out_does_nothing()
     {

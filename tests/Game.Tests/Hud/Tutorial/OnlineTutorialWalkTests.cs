@@ -108,7 +108,7 @@ public sealed class OnlineTutorialWalkTests
         run.Until(() => FlowController.state == FlowState.NEW_MENU && FlowController.loadingDone && !FlowController.isChangingState, 3000);
     }
 
-    /// <summary>The player's presses, and what each frame showed: the entries passed, a pause, the match's end and the faults of each screen reached.</summary>
+    /// <summary>The player's presses, and what the walk met: every entry entered, in order, a pause, the match's end and the faults of each screen reached.</summary>
     sealed class Walk(FlowTestRun run, bool pad, LanguageID language)
     {
         readonly HashSet<string> _screens = new();
@@ -164,13 +164,35 @@ public sealed class OnlineTutorialWalkTests
         }
 
         bool _plugged;
+        int _linesRead;
+
+        void Note(string entry)
+        {
+            if (Entries.Count == 0 || Entries[^1] != entry) Entries.Add(entry);
+        }
+
+        const string EntryLine = "ZVRankingCanvas: entry ";
+
+        static string? EnteredEntry(string line)
+        {
+            int at = line.IndexOf(EntryLine, StringComparison.Ordinal);
+            if (at < 0) return null;
+            string rest = line[(at + EntryLine.Length)..];
+            int end = rest.IndexOf(" (", StringComparison.Ordinal);
+            return end < 0 ? rest : rest[..end];
+        }
 
         void Frames(int count)
         {
             for (int i = 0; i < count; i++)
             {
                 run.Frames(1);
-                if (Entries.Count == 0 || Entries[^1] != Entry) Entries.Add(Entry);
+                // An entry that only runs an action is left in the frame its backend answer lands in,
+                // which can be the frame it was entered in: the tab's own line for each entry it
+                // entered keeps those, and the entry at the frame's end those it was not told of.
+                for (; _linesRead < run.Lines.Count; _linesRead++)
+                    if (EnteredEntry(run.Lines[_linesRead].Line) is { } entered) Note(entered);
+                Note(Entry);
                 if (MatchManager.currentMatch is { } match)
                 {
                     Paused |= match.isPaused;
