@@ -60,12 +60,12 @@ public sealed class QuadBatch : Graphic
     /// <summary>Adds a quad by its four corners: bottom left, top left, top right, bottom right.</summary>
     public void AddQuad(in UiVertex bottomLeft, in UiVertex topLeft, in UiVertex topRight, in UiVertex bottomRight)
     {
-        if (_count + 4 > _vertices.Length)
-            Array.Resize(ref _vertices, _vertices.Length * 2);
-        _vertices[_count++] = bottomLeft;
-        _vertices[_count++] = topLeft;
-        _vertices[_count++] = topRight;
-        _vertices[_count++] = bottomRight;
+        var corners = Room(1);
+        corners[0] = bottomLeft;
+        corners[1] = topLeft;
+        corners[2] = topRight;
+        corners[3] = bottomRight;
+        _count += 4;
     }
 
     /// <summary>Adds an upright quad of <paramref name="size"/> about <paramref name="centre"/>, turned by <paramref name="degrees"/>, showing <paramref name="uv"/> of the texture.</summary>

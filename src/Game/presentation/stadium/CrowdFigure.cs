@@ -63,7 +63,8 @@ public static class CrowdFigure
     public static Vector4 CardLimb(int l)
     {
         Limb limb = AllLimbs[l];
-        return new Vector4(Quarters(RibbonWidth * limb.rx) / 255f * 0.25f, Quarters(RibbonWidth * limb.rz) / 255f * 0.25f, limb.capped ? 1 : 0, limb.band);
+        Color radius = RibbonRadius(limb);
+        return new Vector4(radius.R / 255f * 0.25f, radius.G / 255f * 0.25f, limb.capped ? 1 : 0, limb.band);
     }
 
     /// <summary>How many limbs a card holds.</summary>
@@ -254,7 +255,7 @@ public static class CrowdFigure
         {
             int b = 4 * l;
             (t[6 * l], t[6 * l + 1], t[6 * l + 2], t[6 * l + 3], t[6 * l + 4], t[6 * l + 5]) = (b, b + 1, b + 3, b, b + 3, b + 2);
-            var radius = new Color(Quarters(RibbonWidth * limbs[l].rx), Quarters(RibbonWidth * limbs[l].rz), 0, 255);
+            var radius = RibbonRadius(limbs[l]);
             float capped = limbs[l].capped ? 1 : 0;
             for (int i = 0; i < 4; i++)
             {
@@ -276,6 +277,9 @@ public static class CrowdFigure
         mesh.SetTriangles(new[] { 0, 1, 3, 0, 3, 2 });
         mesh.SetNormals(corners);
     }
+
+    // How wide a limb's ribbon looks across and front to back, in quarter metres as a colour's bytes hold them.
+    static Color RibbonRadius(Limb limb) => new(Quarters(RibbonWidth * limb.rx), Quarters(RibbonWidth * limb.rz), 0, 255);
 
     static byte Quarters(float metres) => (byte)MathF.Round(metres * 4 * 255);
 
