@@ -12,6 +12,10 @@ internal static unsafe class GlDriver
     [DllImport("libGL.so.1", EntryPoint = "glFinish")]
     public static extern void Finish();
 
+    /// <summary>Has the driver start on the work sent so far, without waiting for it.</summary>
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static extern void Flush();
+
     const uint ColorDepthAndStencil = 0x4000 | 0x0100 | 0x0400;
 
     [DllImport("libGL.so.1", EntryPoint = "glClear")]

@@ -10,6 +10,15 @@ internal sealed unsafe partial class RaylibRenderer
 {
     readonly QuadStream _quadStream = new();
 
+    // The software rasterizer's threads start on the triangles only once they are flushed, and then
+    // while the drawing thread goes on binning the next. Left for the present, a screen of particles
+    // (thousands of small quads, whose binning is most of that thread's frame) is rasterized only
+    // after all of it. So quads are flushed once this many corners were sent since the last flush:
+    // each flush wakes every rasterizer thread, and flushing each draw cost more processor time for
+    // little more. A hardware driver sends its work on its own.
+    const int FlushedCorners = 2048;
+    int _cornersUnflushed;
+
     // One draw of quads, after what the batch holds.
     void SendQuads(uint id, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
     {
@@ -22,6 +31,12 @@ internal sealed unsafe partial class RaylibRenderer
             Rlgl.SetBlendMode(RlBlendMode.Alpha);
         if (_transform2D.IsIdentity)
             Rlgl.EnableBackfaceCulling();
+        _cornersUnflushed += vertices.Length;
+        if (_cornersUnflushed >= FlushedCorners && GlDriver.softwareRasterizer)
+        {
+            GlDriver.Flush();
+            _cornersUnflushed = 0;
+        }
     }
 
     /// <summary>

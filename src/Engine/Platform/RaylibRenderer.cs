@@ -79,6 +79,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer
     {
         DrawHeld();
         DrawCalls = 0;
+        _cornersUnflushed = 0;
         SetTransform2D(Matrix3x2.Identity);
         _instances.Rewind();
         _clips.Clear();
