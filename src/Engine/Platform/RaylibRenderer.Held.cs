@@ -35,7 +35,7 @@ internal sealed partial class RaylibRenderer
     readonly List<HeldRun> _heldRuns = new();
 
     // A blended draw as Raylib is given it: a fill when it has no texture.
-    readonly record struct HeldPicture(RlTexture texture, Rectangle source, Rectangle dest, RlColor tint);
+    internal readonly record struct HeldPicture(RlTexture texture, Rectangle source, Rectangle dest, RlColor tint);
 
     record struct HeldRun(uint texture, int first, int end, Rect reach);
 
@@ -165,17 +165,60 @@ internal sealed partial class RaylibRenderer
         }
         GatherRuns();
         foreach (var group in _groups)
-            foreach (int r in group.runs)
-                for (int i = _heldRuns[r].first; i < _heldRuns[r].end; i++)
-                {
-                    var p = _heldPictures[i];
-                    if (p.texture.Id == 0)
+        {
+            if (group.texture == 0)
+            {
+                foreach (int r in group.runs)
+                    for (int i = _heldRuns[r].first; i < _heldRuns[r].end; i++)
+                    {
+                        var p = _heldPictures[i];
                         Raylib.DrawRectangleV(new Vector2(p.dest.X, p.dest.Y), new Vector2(p.dest.Width, p.dest.Height), p.tint);
-                    else
-                        Raylib.DrawTexturePro(p.texture, p.source, p.dest, Vector2.Zero, 0, p.tint);
-                }
+                    }
+                continue;
+            }
+            // A group's pictures go as one array of quads, not a few calls into rlgl per corner each.
+            int corners = 0;
+            foreach (int r in group.runs)
+                corners += (_heldRuns[r].end - _heldRuns[r].first) * 4;
+            if (_pictureCorners.Length < corners)
+                Array.Resize(ref _pictureCorners, Math.Max(_pictureCorners.Length * 2, corners));
+            int at = 0;
+            foreach (int r in group.runs)
+                for (int i = _heldRuns[r].first; i < _heldRuns[r].end; i++, at += 4)
+                    PictureCorners(_heldPictures[i], _pictureCorners.AsSpan(at, 4));
+            SendQuads(group.texture, _pictureCorners.AsSpan(0, corners), BlendMode.Normal, yDown: true);
+        }
         _heldPictures.Clear();
         _heldRuns.Clear();
+    }
+
+    UiVertex[] _pictureCorners = new UiVertex[256];
+
+    /// <summary>
+    /// The corners of a picture as Raylib's DrawTexturePro (unturned, from the origin) gives them to
+    /// rlgl, in its order and with its sums: the texture's part flips across when its width is
+    /// negative and down when its height is, and the place's sides count as positive.
+    /// </summary>
+    internal static void PictureCorners(in HeldPicture p, Span<UiVertex> into)
+    {
+        float width = p.texture.Width, height = p.texture.Height;
+        var source = p.source;
+        var dest = p.dest;
+        bool flipX = false;
+        if (source.Width < 0) { flipX = true; source.Width *= -1; }
+        if (source.Height < 0) source.Y -= source.Height;
+        if (dest.Width < 0) dest.Width *= -1;
+        if (dest.Height < 0) dest.Height *= -1;
+        float x = dest.X, y = dest.Y;
+        float left = source.X / width, right = (source.X + source.Width) / width;
+        float top = source.Y / height, bottom = (source.Y + source.Height) / height;
+        if (flipX)
+            (left, right) = (right, left);
+        var tint = new Color(p.tint.R, p.tint.G, p.tint.B, p.tint.A);
+        into[0] = new UiVertex(new Vector2(x, y), new Vector2(left, top), tint);
+        into[1] = new UiVertex(new Vector2(x, y + dest.Height), new Vector2(left, bottom), tint);
+        into[2] = new UiVertex(new Vector2(x + dest.Width, y + dest.Height), new Vector2(right, bottom), tint);
+        into[3] = new UiVertex(new Vector2(x + dest.Width, y), new Vector2(right, top), tint);
     }
 
     // The held runs gathered into groups of one texture, drawn group after group.

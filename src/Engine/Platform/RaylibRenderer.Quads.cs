@@ -19,14 +19,15 @@ internal sealed unsafe partial class RaylibRenderer
     const int FlushedCorners = 2048;
     int _cornersUnflushed;
 
-    // One draw of quads, after what the batch holds.
-    void SendQuads(uint id, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
+    // One draw of quads, after what the batch holds; <paramref name="yDown"/> when the corners are
+    // in Raylib's pixels already, upright.
+    void SendQuads(uint id, ReadOnlySpan<UiVertex> vertices, BlendMode blend, bool yDown = false)
     {
         Rlgl.DrawRenderBatchActive();
         if (blend == BlendMode.Additive)
             Rlgl.SetBlendMode(RlBlendMode.Additive);
         Rlgl.DisableBackfaceCulling();
-        _quadStream.Draw(id, vertices, Height, !_transform2D.IsIdentity);
+        _quadStream.Draw(id, vertices, yDown ? null : Height, !_transform2D.IsIdentity);
         if (blend == BlendMode.Additive)
             Rlgl.SetBlendMode(RlBlendMode.Alpha);
         if (_transform2D.IsIdentity)
@@ -68,9 +69,10 @@ internal sealed unsafe partial class RaylibRenderer
 
         /// <summary>
         /// Draws the quads with the texture of OpenGL name <paramref name="texture"/>, under the blending
-        /// and scissor set now; <paramref name="transformed"/> when rlgl's 2D transform is on.
+        /// and scissor set now, flipped up to <paramref name="height"/> (none when they are in Raylib's
+        /// pixels already); <paramref name="transformed"/> when rlgl's 2D transform is on.
         /// </summary>
-        public void Draw(uint texture, ReadOnlySpan<UiVertex> vertices, float height, bool transformed)
+        public void Draw(uint texture, ReadOnlySpan<UiVertex> vertices, float? height, bool transformed)
         {
             if (_vao == 0)
                 Create();
@@ -97,7 +99,7 @@ internal sealed unsafe partial class RaylibRenderer
                 {
                     var c = part[i];
                     // What rlVertex2f stores: y flipped, then through the transform, summed in its order.
-                    float x = c.position.X, y = height - c.position.Y;
+                    float x = c.position.X, y = height is { } h ? h - c.position.Y : c.position.Y;
                     if (transformed)
                         (x, y) = (t.M11 * x + t.M12 * y + t.M14, t.M21 * x + t.M22 * y + t.M24);
                     into[i] = new Corner { x = x, y = y, u = c.uv.X, v = c.uv.Y, color = c.color };

@@ -672,6 +672,59 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.NotEqual(new Color(10, 20, 40), held.GetPixel(5, 43));
     }
 
+    [SkippableFact]
+    public void HeldPicturesSentAsArraysPaintEveryPixelAsRaylibDrawsEachPicture()
+    {
+        OpenWindow();
+        // Sides that are no powers of two, so each corner's texture place is rounded as Raylib rounds it.
+        var sheet = new Texture2D(3, 5, Enumerable.Range(0, 15).Select(i => new Color((byte)(i * 16), (byte)(255 - i * 13), (byte)(i * 40 % 256), (byte)(60 + i * 12))).ToArray());
+        sheet.Apply(makeNoLongerReadable: true);
+        var blocky = new Texture2D(2, 2, new[] { Color.Red, Color.Green, Color.Blue, new Color(250, 250, 40, 90) }) { bilinear = false };
+        blocky.Apply(makeNoLongerReadable: true);
+        var pictures = new List<(Texture texture, Rect source, Vector2 at, Vector2 size, Color tint)>
+        {
+            (sheet, new Rect(0, 0, 3, 5), new Vector2(2.3f, 3.6f), new Vector2(21.7f, 17.2f), new Color(255, 255, 255, 210)),
+            (sheet, new Rect(0.5f, 1.25f, 2.5f, 1.5f), new Vector2(20.5f, 10.25f), new Vector2(30, 19.5f), new Color(200, 255, 120, 255)),
+            (blocky, new Rect(0.5f, 0.25f, 1.25f, 1.5f), new Vector2(40.1f, 2.9f), new Vector2(19.3f, 23.3f), Color.White),
+            // Mirrored across by the source, then placed by a negative size.
+            (sheet, new Rect(2.7f, 0.4f, -2.2f, 4.1f), new Vector2(4.5f, 30.5f), new Vector2(18, 14), new Color(255, 255, 255, 160)),
+            (blocky, new Rect(0, 0, 2, 2), new Vector2(50.6f, 50.2f), new Vector2(-14.4f, -11.1f), new Color(90, 160, 255, 200)),
+        };
+        // Many small ones over each other, past what the renderer sends before it flushes.
+        for (int i = 0; i < 700; i++)
+            pictures.Add((i % 3 == 0 ? blocky : sheet, new Rect(0, 0, 2 + i % 3, 2), new Vector2(20 + i * 3.7f % 40, 34 + i * 2.3f % 26),
+                new Vector2(3.5f + i % 4, 2.5f + i % 5), new Color(255, (byte)(i * 7), (byte)(i * 13), (byte)(100 + i % 150))));
+        var (held, each) = (new Texture2D(64, 64), new Texture2D(64, 64));
+        new GameObject("2d").AddComponent<Probe>().draw = r =>
+        {
+            var raylib = (RaylibRenderer)((FrameSignature)r).inner;
+            foreach (var (read, alone) in new[] { (held, false), (each, true) })
+            {
+                var target = new RenderTexture(64, 64);
+                r.Begin2D(target);
+                r.Clear(new Color(10, 20, 40));
+                foreach (var (texture, source, at, size, tint) in pictures)
+                    if (alone)
+                    {
+                        // As the renderer drew a picture before it held them.
+                        var t = raylib.TextureFor(texture);
+                        Raylib_cs.Raylib.DrawTexturePro(t, new Raylib_cs.Rectangle(source.x, source.y, source.width, -source.height),
+                            new Raylib_cs.Rectangle(at.X, raylib.Height - at.Y - size.Y, size.X, size.Y), Vector2.Zero, 0,
+                            new Raylib_cs.Color(tint.R, tint.G, tint.B, tint.A));
+                    }
+                    else
+                        r.DrawTexture(texture, source, at, size, tint);
+                r.End2D();
+                r.ReadPixels(target, read);
+            }
+        };
+
+        GameLoop.Step();
+
+        Assert.Equal(each.pixels.ToArray(), held.pixels.ToArray());
+        Assert.True(held.pixels.ToArray().Count(p => p != new Color(10, 20, 40)) > 2000);
+    }
+
     // Quads drawn corner by corner through rlgl's own batch: how the renderer sent them before it sent whole arrays.
     static void DrawCornerByCorner(RaylibRenderer raylib, Texture? texture, ReadOnlySpan<UiVertex> vertices, BlendMode blend)
     {
