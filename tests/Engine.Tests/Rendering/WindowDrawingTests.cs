@@ -672,15 +672,22 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
         Assert.NotEqual(new Color(10, 20, 40), held.GetPixel(5, 43));
     }
 
+    // A smooth texture of translucent texels of its own colours, and a point-sampled 2x2 one.
+    static (Texture2D smooth, Texture2D blocky) SmoothAndBlocky(int width, int height)
+    {
+        var smooth = new Texture2D(width, height, Enumerable.Range(0, width * height).Select(i => new Color((byte)(i * 16), (byte)(255 - i * 13), (byte)(i * 40 % 256), (byte)(60 + i * 12))).ToArray());
+        smooth.Apply(makeNoLongerReadable: true);
+        var blocky = new Texture2D(2, 2, new[] { Color.Red, Color.Green, Color.Blue, new Color(250, 250, 40, 90) }) { bilinear = false };
+        blocky.Apply(makeNoLongerReadable: true);
+        return (smooth, blocky);
+    }
+
     [SkippableFact]
     public void HeldPicturesSentAsArraysPaintEveryPixelAsRaylibDrawsEachPicture()
     {
         OpenWindow();
         // Sides that are no powers of two, so each corner's texture place is rounded as Raylib rounds it.
-        var sheet = new Texture2D(3, 5, Enumerable.Range(0, 15).Select(i => new Color((byte)(i * 16), (byte)(255 - i * 13), (byte)(i * 40 % 256), (byte)(60 + i * 12))).ToArray());
-        sheet.Apply(makeNoLongerReadable: true);
-        var blocky = new Texture2D(2, 2, new[] { Color.Red, Color.Green, Color.Blue, new Color(250, 250, 40, 90) }) { bilinear = false };
-        blocky.Apply(makeNoLongerReadable: true);
+        var (sheet, blocky) = SmoothAndBlocky(3, 5);
         var pictures = new List<(Texture texture, Rect source, Vector2 at, Vector2 size, Color tint)>
         {
             (sheet, new Rect(0, 0, 3, 5), new Vector2(2.3f, 3.6f), new Vector2(21.7f, 17.2f), new Color(255, 255, 255, 210)),
@@ -760,10 +767,7 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     public void QuadsSentAsWholeArraysPaintEveryPixelAsQuadsSentCornerByCorner()
     {
         OpenWindow();
-        var sheet = new Texture2D(4, 4, Enumerable.Range(0, 16).Select(i => new Color((byte)(i * 16), (byte)(255 - i * 13), (byte)(i * 40 % 256), (byte)(60 + i * 12))).ToArray());
-        sheet.Apply(makeNoLongerReadable: true);
-        var blocky = new Texture2D(2, 2, new[] { Color.Red, Color.Green, Color.Blue, new Color(250, 250, 40, 90) }) { bilinear = false };
-        blocky.Apply(makeNoLongerReadable: true);
+        var (sheet, blocky) = SmoothAndBlocky(4, 4);
         var rainbow = new[] { new Color(255, 0, 0, 200), new Color(0, 255, 0, 255), new Color(0, 0, 255, 120), new Color(250, 250, 250, 40) };
         // A quad of its own corner colours, texture part and turn; many quads of their own colours
         // run past what one buffer holds.
