@@ -35,7 +35,7 @@ internal sealed partial class RaylibRenderer
     readonly List<HeldRun> _heldRuns = new();
 
     // A blended draw as Raylib is given it: a fill when it has no texture.
-    internal readonly record struct HeldPicture(RlTexture texture, Rectangle source, Rectangle dest, RlColor tint);
+    readonly record struct HeldPicture(RlTexture texture, Rectangle source, Rectangle dest, RlColor tint);
 
     record struct HeldRun(uint texture, int first, int end, Rect reach);
 
@@ -199,7 +199,7 @@ internal sealed partial class RaylibRenderer
     /// rlgl, in its order and with its sums: the texture's part flips across when its width is
     /// negative and down when its height is, and the place's sides count as positive.
     /// </summary>
-    internal static void PictureCorners(in HeldPicture p, Span<UiVertex> into)
+    static void PictureCorners(in HeldPicture p, Span<UiVertex> into)
     {
         float width = p.texture.Width, height = p.texture.Height;
         var source = p.source;
