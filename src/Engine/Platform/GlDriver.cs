@@ -77,17 +77,14 @@ internal static unsafe class GlDriver
     static string? _renderer;
 
     /// <summary>Whether the current context draws on the processor (Mesa's llvmpipe and kin); asked once a context exists.</summary>
-    public static bool softwareRasterizer
+    public static bool softwareRasterizer => _software ??= AskSoftware();
+
+    // Apart from the getter, which the quads ask every draw: a lambda's captured local there would
+    // cost an allocation on every call, known answer or not.
+    static bool AskSoftware()
     {
-        get
-        {
-            if (_software is { } known)
-                return known;
-            _renderer = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRenderer)) ?? "";
-            string renderer = _renderer;
-            _software = Array.Exists(SoftwareRasterizers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
-            return _software.Value;
-        }
+        string renderer = _renderer = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRenderer)) ?? "";
+        return Array.Exists(SoftwareRasterizers, name => renderer.Contains(name, StringComparison.OrdinalIgnoreCase));
     }
 
     static bool? _software;

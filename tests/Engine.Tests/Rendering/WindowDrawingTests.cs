@@ -839,6 +839,18 @@ public class WindowDrawingTests : EngineTest, IClassFixture<WindowDrawingTests.S
     }
 
     [SkippableFact]
+    public void AskingWhetherTheRasterizerIsSoftwareOnceKnownAllocatesNothing()
+    {
+        // Every quad draw asks it, to flush a software rasterizer's work in time.
+        OpenWindow();
+        _ = GlDriver.softwareRasterizer;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            _ = GlDriver.softwareRasterizer;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [SkippableFact]
     public void ATexturePaintedOnceGoesToGraphicsMemoryAtOnceSoItsPixelArrayCanServeTheNext()
     {
         OpenWindow();
